@@ -1,0 +1,8 @@
+namespace Korva.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
