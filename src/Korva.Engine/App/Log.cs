@@ -20,6 +20,9 @@ public sealed class Log : IDisposable
 
     public event Action<LogLevel, string>? Written;
 
+    /// <summary>Raised for every exception caught and logged by the engine or the game.</summary>
+    public event Action<Exception, string>? ExceptionLogged;
+
     /// <summary>Appends every later line to <paramref name="path"/>, creating its folder.</summary>
     public void AttachFile(string path)
     {
@@ -43,8 +46,11 @@ public sealed class Log : IDisposable
     public void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>Logs an exception that was caught at <paramref name="context"/> (an object path, a routine).</summary>
-    public void Exception(Exception exception, string context) =>
+    public void Exception(Exception exception, string context)
+    {
         Write(LogLevel.Error, $"exception in {context}: {exception}");
+        ExceptionLogged?.Invoke(exception, context);
+    }
 
     public void Write(LogLevel level, string message)
     {

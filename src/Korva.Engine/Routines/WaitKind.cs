@@ -1,0 +1,11 @@
+namespace Korva.Engine;
+
+internal enum WaitKind
+{
+    Frame,
+    GameTime,
+    RealTime,
+    Until,
+    While,
+    Routine,
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+
+namespace Korva.Engine;
+
+/// <summary>
+/// One running scene with its clocks, generator, routines, scheduler, event bus and pool, and the
+/// frame loop that calls every component in the documented order. Hosts call <see cref="Step"/>.
+/// </summary>
+public sealed class World
+{
+    private readonly List<Transform> m_Roots = new();
+    private readonly List<(SceneObject Target, double Due)> m_DelayedDestroys = new();
+    private readonly List<(Component Target, double Due)> m_DelayedComponentDestroys = new();
+
+    public World(Log? log = null, int seed = 1)
+    {
+        Log = log ?? new Log();
+        Time = new GameTime();
+        Random = new RandomGenerator(seed);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        Scheduler = new Scheduler(Time, Log);
+        Events = new EventBus(Log);
+        Pool = new ObjectPool(this);
+        Templates = new TemplateLibrary();
+    }
+
+    public Log Log { get; }
+    public GameTime Time { get; }
+    public RandomGenerator Random { get; }
+    public RoutineRunner Routines { get; }
+    public Scheduler Scheduler { get; }
+    public EventBus Events { get; }
+    public ObjectPool Pool { get; }
+    public TemplateLibrary Templates { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal List<Transform> RootTransforms => m_Roots;
+
+    public int RootCount => m_Roots.Count;
+
+    public Transform GetRoot(int index) => m_Roots[index];
+
+    /// <summary>Runs first in every frame, before any component: hosts feed input here.</summary>
+    public event Action? FrameStarting;
+
+    /// <summary>Runs after the components' physics callbacks of each fixed step: bodies and projectiles move here.</summary>
+    public event Action<float>? PhysicsStepping;
+
+    public SceneObject CreateObject(string name, Transform? parent = null) => new(this, name, parent);
+
+    /// <summary>Opens a scope in which new components wait to be created; see <see cref="BuildScope"/>.</summary>
+    public BuildScope BeginBuild() => new(this);
+
+    public SceneObject Instantiate(Template template, Transform? parent = null)
+    {
+        using (BeginBuild())
+        {
+            SceneObject obj = template.Build(this);
+            if (parent != null) obj.Transform.SetParent(parent, keepWorldPose: false);
+            return obj;
+        }
+    }
+
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        using (BeginBuild())
+        {
+            SceneObject obj = Instantiate(template, parent);
+            obj.Transform.SetPositionAndRotation(position, rotation);
+            return obj;
+        }
+    }
+
+    /// <summary>Destroys at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(SceneObject obj, float delay = 0f)
+    {
+        if (delay > 0f) m_DelayedDestroys.Add((obj, Time.Time + delay));
+        else Lifecycle.MarkForDestroy(obj);
+    }
+
+    public void Destroy(Component component, float delay = 0f)
+    {
+        if (delay > 0f) m_DelayedComponentDestroys.Add((component, Time.Time + delay));
+        else Lifecycle.MarkForDestroy(component);
+    }
+
+    /// <summary>Destroys at once; only for tools and teardown, never from inside a frame's callbacks.</summary>
+    public void DestroyImmediate(SceneObject obj) => Lifecycle.DestroyNow(obj);
+
+    /// <summary>Finds a root-level object by a slash-separated path ("Emplacement/Turret").</summary>
+    public SceneObject? Find(string path)
+    {
+        int slash = path.IndexOf('/');
+        string rootName = slash < 0 ? path : path[..slash];
+        foreach (Transform root in m_Roots)
+        {
+            if (root.Object.Name != rootName) continue;
+            if (slash < 0) return root.Object;
+            Transform? found = root.Find(path[(slash + 1)..]);
+            if (found != null) return found.Object;
+        }
+        return null;
+    }
+
+    /// <summary>Adds every active object tagged <paramref name="tag"/> to <paramref name="results"/>.</summary>
+    public void FindObjectsWithTag(string tag, List<SceneObject> results)
+    {
+        foreach (Transform root in m_Roots) CollectTagged(root, tag, results);
+    }
+
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (Transform root in m_Roots)
+        {
+            T? found = root.Object.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>One frame: input, starts, physics steps, updates, routines, scheduled calls, late updates, destruction.</summary>
+    public void Step(float realDelta)
+    {
+        Time.BeginFrame(realDelta);
+        Raise(FrameStarting, "frame start");
+        Lifecycle.RunStarts();
+        RunPhysicsSteps();
+        Lifecycle.Dispatch(Hook.Update);
+        Routines.ResumeAll();
+        Scheduler.RunDue();
+        Lifecycle.Dispatch(Hook.LateUpdate);
+        RunDelayedDestroys();
+        Lifecycle.FlushDestroyed();
+        Time.EndFrame();
+    }
+
+    private void RunPhysicsSteps()
+    {
+        int steps = 0;
+        while (Time.TryTakePhysicsStep(steps++))
+        {
+            Time.InPhysicsStep = true;
+            Lifecycle.Dispatch(Hook.PhysicsStep);
+            if (PhysicsStepping != null)
+            {
+                try { PhysicsStepping(Time.FixedDelta); }
+                catch (Exception e) { Log.Exception(e, "physics step"); }
+            }
+            Time.InPhysicsStep = false;
+        }
+    }
+
+    private void RunDelayedDestroys()
+    {
+        for (int i = m_DelayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (m_DelayedDestroys[i].Due > Time.Time) continue;
+            Lifecycle.MarkForDestroy(m_DelayedDestroys[i].Target);
+            m_DelayedDestroys.RemoveAt(i);
+        }
+        for (int i = m_DelayedComponentDestroys.Count - 1; i >= 0; i--)
+        {
+            if (m_DelayedComponentDestroys[i].Due > Time.Time) continue;
+            Lifecycle.MarkForDestroy(m_DelayedComponentDestroys[i].Target);
+            m_DelayedComponentDestroys.RemoveAt(i);
+        }
+    }
+
+    private void Raise(Action? handlers, string context)
+    {
+        if (handlers == null) return;
+        try { handlers(); }
+        catch (Exception e) { Log.Exception(e, context); }
+    }
+
+    private static void CollectTagged(Transform t, string tag, List<SceneObject> results)
+    {
+        if (!t.Object.ActiveInHierarchy) return;
+        if (t.Object.Tag == tag) results.Add(t.Object);
+        for (int i = 0; i < t.ChildCount; i++) CollectTagged(t.GetChild(i), tag, results);
+    }
+}
