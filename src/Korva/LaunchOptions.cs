@@ -1,0 +1,66 @@
+namespace Korva;
+
+/// <summary>
+/// What the command line asked for. The defaults are what a player gets from a plain start:
+/// the menu in a 1280 × 720 window, the data folder of the platform, a fresh seed.
+/// </summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWindowWidth = 1280;
+    public const int DefaultWindowHeight = 720;
+
+    // Below this the UI canvas no longer fits its widgets; above it no GPU has a framebuffer.
+    public const int MinWindowWidth = 320;
+    public const int MinWindowHeight = 240;
+    public const int MaxWindowSide = 16384;
+
+    /// <summary>Overrides the platform's data folder (saves, preferences, logs, reports).</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Campaign mission to start at once, skipping the menus; 0 is the first.</summary>
+    public int? Mission { get; init; }
+
+    /// <summary>Opens the firing range instead of the menus.</summary>
+    public bool Range { get; init; }
+
+    /// <summary>Lets a bot aim and fire in place of the player.</summary>
+    public bool Autoplay { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Runs the engine without a window, as fast as the CPU allows.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before quitting; null runs until the player quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG file that receives the last frame drawn.</summary>
+    public string? Screenshot { get; init; }
+
+    public int WindowWidth { get; init; } = DefaultWindowWidth;
+    public int WindowHeight { get; init; } = DefaultWindowHeight;
+    public bool Fullscreen { get; init; }
+
+    public bool Help { get; init; }
+
+    public static string HelpText { get; } = """
+        Usage: Korva.Desktop [options]
+          (from a source tree: dotnet run --project src/Korva.Desktop -- [options])
+
+        Options (a value may also follow an equals sign: --frames=60):
+          --mission N        start mission N at once (0 is the first mission)
+          --range            open the firing range instead of the menus
+          --autoplay         let a bot aim and fire
+          --seed N           seed the random generator so that a run repeats exactly
+          --data-dir DIR     keep saves, settings, logs and reports in DIR
+          --window WxH       window size in pixels (default 1280x720)
+          --fullscreen       start in full screen
+          --headless         run without a window, as fast as the CPU allows
+          --frames N         run N frames, then quit
+          --screenshot FILE  write the last frame drawn to FILE as PNG
+          -h, --help         show this text
+
+        """;
+
+    public static LaunchParseResult Parse(IReadOnlyList<string> args) => new LaunchOptionsParser(args).Parse();
+}

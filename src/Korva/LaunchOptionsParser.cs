@@ -1,0 +1,113 @@
+using System.Globalization;
+
+namespace Korva;
+
+/// <summary>
+/// Reads a command line left to right. A bad option or value throws a <see cref="FormatException"/>
+/// whose message becomes the result's error, so every check stays a one-liner.
+/// </summary>
+internal sealed class LaunchOptionsParser
+{
+    private readonly IReadOnlyList<string> m_Args;
+    private readonly HashSet<string> m_Seen = new(StringComparer.Ordinal);
+    private int m_Next;
+
+    public LaunchOptionsParser(IReadOnlyList<string> args)
+    {
+        m_Args = args;
+    }
+
+    public LaunchParseResult Parse()
+    {
+        // Asking for help must work even on a command line that is otherwise wrong.
+        if (m_Args.Any(arg => arg is "--help" or "-h"))
+            return LaunchParseResult.Success(new LaunchOptions { Help = true });
+        try
+        {
+            var options = new LaunchOptions();
+            while (m_Next < m_Args.Count)
+                options = ApplyNext(options);
+            RejectConflicts(options);
+            return LaunchParseResult.Success(options);
+        }
+        catch (FormatException e)
+        {
+            return LaunchParseResult.Failure(e.Message);
+        }
+    }
+
+    private LaunchOptions ApplyNext(LaunchOptions options)
+    {
+        string arg = m_Args[m_Next++];
+        if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+            throw new FormatException($"unexpected argument '{arg}'");
+        int equals = arg.IndexOf('=');
+        string name = equals < 0 ? arg : arg[..equals];
+        string? inlineValue = equals < 0 ? null : arg[(equals + 1)..];
+        if (!m_Seen.Add(name))
+            throw new FormatException($"{name} is given more than once");
+        return Apply(options, name, inlineValue);
+    }
+
+    private LaunchOptions Apply(LaunchOptions options, string name, string? inlineValue) => name switch
+    {
+        "--data-dir" => options with { DataDir = Value(name, inlineValue, "DIR") },
+        "--mission" => options with { Mission = Number(name, inlineValue, 0) },
+        "--range" => Flag(name, inlineValue, options with { Range = true }),
+        "--autoplay" => Flag(name, inlineValue, options with { Autoplay = true }),
+        "--seed" => options with { Seed = Number(name, inlineValue, int.MinValue) },
+        "--headless" => Flag(name, inlineValue, options with { Headless = true }),
+        "--frames" => options with { Frames = Number(name, inlineValue, 1) },
+        "--screenshot" => options with { Screenshot = Value(name, inlineValue, "FILE") },
+        "--window" => WindowSize(options, Value(name, inlineValue, "WxH")),
+        "--fullscreen" => Flag(name, inlineValue, options with { Fullscreen = true }),
+        _ => throw new FormatException($"unknown option '{name}'"),
+    };
+
+    private static LaunchOptions Flag(string name, string? inlineValue, LaunchOptions flagged) =>
+        inlineValue is null ? flagged : throw new FormatException($"{name} takes no value");
+
+    private string Value(string name, string? inlineValue, string placeholder)
+    {
+        string? value = inlineValue;
+        // A following option is never taken as a value: "--data-dir --headless" lacks its DIR.
+        if (value is null && m_Next < m_Args.Count && !m_Args[m_Next].StartsWith("--", StringComparison.Ordinal))
+            value = m_Args[m_Next++];
+        return string.IsNullOrWhiteSpace(value) ? throw new FormatException($"{name} needs a value: {name} {placeholder}") : value;
+    }
+
+    private int Number(string name, string? inlineValue, int minimum)
+    {
+        string text = Value(name, inlineValue, "N");
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+            throw new FormatException($"{name} expects a whole number, not '{text}'");
+        return value >= minimum ? value : throw new FormatException($"{name} must be at least {minimum}, not {value}");
+    }
+
+    private static LaunchOptions WindowSize(LaunchOptions options, string text)
+    {
+        string[] sides = text.Split('x', 'X');
+        if (sides.Length != 2 || !TryParseSide(sides[0], out int width) || !TryParseSide(sides[1], out int height))
+            throw new FormatException($"--window expects WIDTHxHEIGHT in pixels such as 1280x720, not '{text}'");
+        if (width < LaunchOptions.MinWindowWidth || height < LaunchOptions.MinWindowHeight
+            || width > LaunchOptions.MaxWindowSide || height > LaunchOptions.MaxWindowSide)
+            throw new FormatException($"--window must be between {LaunchOptions.MinWindowWidth}x{LaunchOptions.MinWindowHeight} "
+                + $"and {LaunchOptions.MaxWindowSide}x{LaunchOptions.MaxWindowSide}, not {text}");
+        return options with { WindowWidth = width, WindowHeight = height };
+    }
+
+    private static bool TryParseSide(string text, out int side) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out side);
+
+    private void RejectConflicts(LaunchOptions options)
+    {
+        if (options.Range && options.Mission is not null)
+            throw new FormatException("--range and --mission both choose where to start; give one of them");
+        if (options.Headless)
+        {
+            string? windowOption = new[] { "--window", "--fullscreen", "--screenshot" }.FirstOrDefault(m_Seen.Contains);
+            if (windowOption is not null)
+                throw new FormatException($"--headless opens no window, so {windowOption} cannot apply");
+        }
+    }
+}

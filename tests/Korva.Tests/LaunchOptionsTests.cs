@@ -1,0 +1,95 @@
+using System.Text.RegularExpressions;
+
+namespace Korva.Tests;
+
+public class LaunchOptionsTests
+{
+    public static TheoryData<string, LaunchOptions> GoodCommandLines => new()
+    {
+        { "", new LaunchOptions() },
+        { "--data-dir \"/tmp/korva data\"", new LaunchOptions { DataDir = "/tmp/korva data" } },
+        { "--mission 0", new LaunchOptions { Mission = 0 } },
+        { "--mission 119 --autoplay --seed 7", new LaunchOptions { Mission = 119, Autoplay = true, Seed = 7 } },
+        { "--seed -42", new LaunchOptions { Seed = -42 } },
+        { "--range", new LaunchOptions { Range = true } },
+        { "--headless --frames 600 --mission 3", new LaunchOptions { Headless = true, Frames = 600, Mission = 3 } },
+        { "--frames 60 --screenshot out/s.png", new LaunchOptions { Frames = 60, Screenshot = "out/s.png" } },
+        { "--window 800x600", new LaunchOptions { WindowWidth = 800, WindowHeight = 600 } },
+        { "--window 1920X1080 --fullscreen", new LaunchOptions { WindowWidth = 1920, WindowHeight = 1080, Fullscreen = true } },
+        { "--window=320x240 --frames=1", new LaunchOptions { WindowWidth = 320, WindowHeight = 240, Frames = 1 } },
+        { "--help", new LaunchOptions { Help = true } },
+        { "--frames abc -h", new LaunchOptions { Help = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodCommandLines))]
+    public void Good_command_lines_give_the_options_they_ask_for(string commandLine, LaunchOptions expected)
+    {
+        LaunchParseResult result = LaunchOptions.Parse(Split(commandLine));
+
+        Assert.True(result.Succeeded, result.Error);
+        Assert.Equal(expected, result.Options);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("mission 3", "unexpected argument 'mission'")]
+    [InlineData("-f 3", "unexpected argument '-f'")]
+    [InlineData("--", "unexpected argument '--'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames --headless", "--frames needs a value")]
+    [InlineData("--frames=", "--frames needs a value")]
+    [InlineData("--frames abc", "--frames expects a whole number, not 'abc'")]
+    [InlineData("--frames 2.5", "--frames expects a whole number, not '2.5'")]
+    [InlineData("--frames 99999999999", "--frames expects a whole number, not '99999999999'")]
+    [InlineData("--frames 0", "--frames must be at least 1, not 0")]
+    [InlineData("--mission -1", "--mission must be at least 0, not -1")]
+    [InlineData("--seed x", "--seed expects a whole number, not 'x'")]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--screenshot", "--screenshot needs a value")]
+    [InlineData("--window 12x", "--window expects WIDTHxHEIGHT in pixels such as 1280x720, not '12x'")]
+    [InlineData("--window 1280", "--window expects WIDTHxHEIGHT in pixels such as 1280x720, not '1280'")]
+    [InlineData("--window 1280x720x2", "--window expects WIDTHxHEIGHT in pixels such as 1280x720, not '1280x720x2'")]
+    [InlineData("--window -800x600", "--window expects WIDTHxHEIGHT in pixels such as 1280x720, not '-800x600'")]
+    [InlineData("--window 100x100", "--window must be between 320x240 and 16384x16384, not 100x100")]
+    [InlineData("--window 20000x720", "--window must be between 320x240 and 16384x16384, not 20000x720")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--frames 10 --frames 20", "--frames is given more than once")]
+    [InlineData("--range --mission 2", "--range and --mission both choose where to start")]
+    [InlineData("--headless --screenshot s.png", "--headless opens no window, so --screenshot cannot apply")]
+    [InlineData("--window 800x600 --headless", "--headless opens no window, so --window cannot apply")]
+    public void Bad_command_lines_are_refused_with_the_reason(string commandLine, string expectedError)
+    {
+        LaunchParseResult result = LaunchOptions.Parse(Split(commandLine));
+
+        Assert.False(result.Succeeded);
+        Assert.StartsWith(expectedError, result.Error);
+    }
+
+    [Fact]
+    public void Every_option_the_help_text_documents_is_accepted()
+    {
+        MatchCollection documented = Regex.Matches(LaunchOptions.HelpText, @"^\s+(?:-h, )?(--[a-z-]+)(?: ([A-Za-z]+))?", RegexOptions.Multiline);
+
+        Assert.True(documented.Count >= 11, $"only {documented.Count} options found in the help text");
+        foreach (Match option in documented)
+        {
+            string[] args = option.Groups[2].Success ? [option.Groups[1].Value, SampleValue(option.Groups[2].Value)] : [option.Groups[1].Value];
+            LaunchParseResult result = LaunchOptions.Parse(args);
+            Assert.True(result.Succeeded, $"{string.Join(' ', args)}: {result.Error}");
+        }
+    }
+
+    private static string SampleValue(string placeholder) => placeholder switch
+    {
+        "N" => "3",
+        "WxH" => "640x480",
+        _ => "some/path",
+    };
+
+    // Test command lines keep a quoted argument together, as a shell would.
+    private static string[] Split(string commandLine) =>
+        Regex.Matches(commandLine, @"[^\s""]*""[^""]*""|[^\s""]+")
+            .Select(match => match.Value.Replace("\"", ""))
+            .ToArray();
+}
