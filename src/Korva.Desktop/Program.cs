@@ -1,1 +1,57 @@
-Console.WriteLine("Korva");
+namespace Korva.Desktop;
+
+internal static class Program
+{
+    private const int ExitSuccess = 0;
+    private const int ExitFailure = 1;
+    private const int ExitBadCommandLine = 2;
+
+    private static int Main(string[] args)
+    {
+        LaunchParseResult parsed = LaunchOptions.Parse(args);
+        if (!parsed.Succeeded)
+        {
+            Console.Error.WriteLine($"Korva: {parsed.Error}");
+            Console.Error.WriteLine();
+            Console.Error.Write(LaunchOptions.HelpText);
+            return ExitBadCommandLine;
+        }
+        LaunchOptions options = parsed.Options;
+        if (options.Help)
+        {
+            Console.Write(LaunchOptions.HelpText);
+            return ExitSuccess;
+        }
+        if (options.Headless)
+        {
+            Console.WriteLine("Korva: the headless host arrives with the engine; there is nothing to run headless yet.");
+            return ExitSuccess;
+        }
+        return RunWindow(options);
+    }
+
+    private static int RunWindow(LaunchOptions options)
+    {
+        try
+        {
+            if (!DesktopWindow.TryOpen(options, out DesktopWindow? window, out string? error))
+            {
+                Console.Error.WriteLine($"Korva: {error}");
+                return ExitFailure;
+            }
+            using (window)
+                window.Run();
+            return ExitSuccess;
+        }
+        catch (DllNotFoundException e)
+        {
+            Console.Error.WriteLine($"Korva: the raylib native library could not be loaded: {e.Message}");
+            return ExitFailure;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Korva: the screenshot could not be written: {e.Message}");
+            return ExitFailure;
+        }
+    }
+}
