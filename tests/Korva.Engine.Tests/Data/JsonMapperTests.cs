@@ -1,0 +1,210 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Korva.Engine.Tests.Data;
+
+public class JsonMapperTests
+{
+    public enum Kind { Soldier, Tank, Truck }
+
+    public class Stats
+    {
+        public float Speed = 2.5f;
+        public int[] Levels = [1, 2];
+    }
+
+    public class Unit
+    {
+        public string Name = "soldier";
+        public int Count = 3;
+        public float Volume = 1f;
+        public double Ratio = 0.5;
+        public bool IsBoss;
+        public Kind Kind = Kind.Soldier;
+        public Stats Stats = new();
+        public List<Stats> Squad = [];
+        public Vector3 Position;
+        [Serialized] private int m_Level = 7;
+        private int m_Hidden = 5;
+        [NonSerialized] public int Cache = 9;
+        public readonly int Fixed = 4;
+        private int m_PropertySets;
+
+        public int Level => m_Level;
+
+        public int Hidden => m_Hidden;
+
+        public int PropertySets => m_PropertySets;
+
+        public int Doubled
+        {
+            get => Count * 2;
+            set => m_PropertySets++;
+        }
+
+        public void SetPrivate(int level, int hidden)
+        {
+            m_Level = level;
+            m_Hidden = hidden;
+        }
+    }
+
+    public class PrefsRecord
+    {
+        protected string m_Key;
+        [Serialized] private int m_Version = 1;
+
+        public PrefsRecord(string key)
+        {
+            m_Key = key;
+        }
+
+        public string Key => m_Key;
+
+        public int Version => m_Version;
+    }
+
+    public class Chapter : PrefsRecord
+    {
+        public int[]? Stars;
+
+        public Chapter(string key) : base(key) { }
+    }
+
+    [Fact]
+    public void Writes_public_and_marked_fields_by_their_csharp_names_and_nothing_else()
+    {
+        using JsonDocument json = JsonDocument.Parse(JsonMapper.ToJson(new Unit()));
+
+        List<string> names = [];
+        foreach (JsonProperty member in json.RootElement.EnumerateObject())
+            names.Add(member.Name);
+
+        Assert.Equal(["Name", "Count", "Volume", "Ratio", "IsBoss", "Kind", "Stats", "Squad", "Position", "m_Level"], names);
+    }
+
+    [Fact]
+    public void Reads_fields_including_marked_private_ones_and_never_touches_properties()
+    {
+        var unit = JsonMapper.FromJson<Unit>("""{"Count":8,"m_Level":12,"m_Hidden":99,"Doubled":1,"Level":3,"Cache":1,"Fixed":1}""");
+
+        Assert.Equal(8, unit.Count);
+        Assert.Equal(12, unit.Level);
+        Assert.Equal(5, unit.Hidden);
+        Assert.Equal(0, unit.PropertySets);
+        Assert.Equal(9, unit.Cache);
+        Assert.Equal(4, unit.Fixed);
+    }
+
+    [Fact]
+    public void Missing_members_keep_their_initialisers_and_unknown_members_are_ignored()
+    {
+        var unit = JsonMapper.FromJson<Unit>("""{"Count":0,"Retired":true,"Stats":{"Levels":[4]}}""");
+
+        Assert.Equal(0, unit.Count);
+        Assert.Equal("soldier", unit.Name);
+        Assert.Equal(1f, unit.Volume);
+        Assert.Equal(7, unit.Level);
+        Assert.Equal(2.5f, unit.Stats.Speed);
+        Assert.Equal([4], unit.Stats.Levels);
+        Assert.Empty(unit.Squad);
+    }
+
+    [Fact]
+    public void Nested_records_lists_arrays_enums_structs_and_floats_round_trip()
+    {
+        var unit = new Unit
+        {
+            Name = "Tank \"Mk II\" <color=\"red\">ä</color>\n",
+            Volume = 0.1f,
+            Ratio = 1.0 / 3.0,
+            IsBoss = true,
+            Kind = Kind.Truck,
+            Stats = new Stats { Speed = float.MaxValue, Levels = [3, 1, 4] },
+            Squad = [new Stats { Speed = 1e-7f }, new Stats { Speed = float.NaN, Levels = [] }],
+            Position = new Vector3(-350.25f, 0.3f, float.Epsilon),
+        };
+        unit.SetPrivate(level: 42, hidden: 0);
+
+        var copy = (Unit)JsonMapper.FromJson(JsonMapper.ToJson(unit), typeof(Unit));
+
+        Assert.Equal(unit.Name, copy.Name);
+        Assert.Equal(unit.Volume, copy.Volume);
+        Assert.Equal(unit.Ratio, copy.Ratio);
+        Assert.True(copy.IsBoss);
+        Assert.Equal(Kind.Truck, copy.Kind);
+        Assert.Equal(float.MaxValue, copy.Stats.Speed);
+        Assert.Equal([3, 1, 4], copy.Stats.Levels);
+        Assert.Equal(2, copy.Squad.Count);
+        Assert.Equal(1e-7f, copy.Squad[0].Speed);
+        Assert.True(float.IsNaN(copy.Squad[1].Speed));
+        Assert.Empty(copy.Squad[1].Levels);
+        Assert.Equal(unit.Position, copy.Position);
+        Assert.Equal(42, copy.Level);
+    }
+
+    [Fact]
+    public void Enums_are_stored_as_numbers()
+    {
+        string json = JsonMapper.ToJson(new Unit { Kind = Kind.Truck });
+
+        Assert.Contains("\"Kind\":2", json);
+        Assert.Equal(Kind.Tank, JsonMapper.FromJson<Unit>("""{"Kind":1}""").Kind);
+    }
+
+    [Fact]
+    public void Inherited_fields_are_mapped_and_an_unmarked_protected_key_is_not()
+    {
+        var chapter = new Chapter("Campaign2") { Stars = [3, 0, 2] };
+
+        string json = JsonMapper.ToJson(chapter);
+
+        Assert.Equal("""{"m_Version":1,"Stars":[3,0,2]}""", json);
+    }
+
+    [Fact]
+    public void Overwrite_changes_only_the_named_fields_of_an_existing_record()
+    {
+        var chapter = new Chapter("Campaign2") { Stars = [1] };
+
+        JsonMapper.FromJsonOverwrite("""{"m_Version":3,"m_Key":"Elsewhere"}""", chapter);
+
+        Assert.Equal(3, chapter.Version);
+        Assert.Equal("Campaign2", chapter.Key);
+        Assert.Equal([1], chapter.Stars);
+    }
+
+    [Fact]
+    public void A_bad_value_in_an_overwrite_leaves_the_whole_record_unchanged()
+    {
+        var unit = new Unit();
+
+        Assert.Throws<JsonException>(() => JsonMapper.FromJsonOverwrite("""{"Count":11,"Volume":"loud"}""", unit));
+
+        Assert.Equal(3, unit.Count);
+    }
+
+    [Fact]
+    public void Reading_a_record_that_needs_constructor_arguments_points_to_overwrite()
+    {
+        var error = Assert.Throws<NotSupportedException>(() => JsonMapper.FromJson<Chapter>("""{"Stars":[1]}"""));
+
+        Assert.Contains(nameof(JsonMapper.FromJsonOverwrite), error.Message);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{")]
+    [InlineData("not json")]
+    [InlineData("null")]
+    [InlineData("[1,2]")]
+    [InlineData("""{"Count":"three"}""")]
+    [InlineData("""{"Count":1.5}""")]
+    [InlineData("""{"Count":1}{"Count":2}""")]
+    [InlineData("""{"Kind":"Tank"}""")]
+    public void Bad_text_throws_a_json_exception(string json)
+    {
+        Assert.Throws<JsonException>(() => JsonMapper.FromJson<Unit>(json));
+        Assert.ThrowsAny<JsonException>(() => JsonMapper.FromJsonOverwrite(json, new Unit()));
+    }
+}
