@@ -83,7 +83,8 @@ public sealed class RoutineRunner
 
     private void Advance(Routine r)
     {
-        r.AdvancedFrame = m_World.Time.FrameCount;
+        // Between frames the count already names the coming frame, which must still resume it.
+        r.AdvancedFrame = m_World.InFrame ? m_World.Time.FrameCount : m_World.Time.FrameCount - 1;
         while (r.IsRunning)
         {
             IEnumerator top = r.Stack[^1];

@@ -47,25 +47,41 @@ public abstract class Component
     internal readonly int[] Slots = { -1, -1, -1 };
 
     /// <summary>Once, when its object is first active (after the scene builder has set its fields).</summary>
-    protected internal virtual void OnCreated() { }
+    protected virtual void OnCreated() { }
 
-    protected internal virtual void OnEnabled() { }
+    protected virtual void OnEnabled() { }
 
-    protected internal virtual void OnDisabled() { }
+    protected virtual void OnDisabled() { }
 
     /// <summary>Once, before the first frame in which the component is updated.</summary>
-    protected internal virtual void OnStart() { }
+    protected virtual void OnStart() { }
 
-    protected internal virtual void OnUpdate() { }
+    protected virtual void OnUpdate() { }
 
     /// <summary>Every frame, after every update, routine and scheduled call.</summary>
-    protected internal virtual void OnLateUpdate() { }
+    protected virtual void OnLateUpdate() { }
 
     /// <summary>Every fixed physics step, before bodies and projectiles move.</summary>
-    protected internal virtual void OnPhysicsStep() { }
+    protected virtual void OnPhysicsStep() { }
 
     /// <summary>Once, when the component or its object is destroyed, if it was ever created.</summary>
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnDestroyed() { }
+
+    /// <summary>Runs one hook; the lifecycle isolates failures around this call.</summary>
+    internal void Call(Hook hook)
+    {
+        switch (hook)
+        {
+            case Hook.Update: OnUpdate(); break;
+            case Hook.LateUpdate: OnLateUpdate(); break;
+            case Hook.PhysicsStep: OnPhysicsStep(); break;
+            case Hook.Created: OnCreated(); break;
+            case Hook.Enabled: OnEnabled(); break;
+            case Hook.Disabled: OnDisabled(); break;
+            case Hook.Start: OnStart(); break;
+            case Hook.Destroyed: OnDestroyed(); break;
+        }
+    }
 
     /// <summary>Starts a routine owned by this component; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator body) => World.Routines.Start(this, body);

@@ -159,17 +159,7 @@ internal sealed class Lifecycle
     {
         try
         {
-            switch (hook)
-            {
-                case Hook.Update: c.OnUpdate(); break;
-                case Hook.LateUpdate: c.OnLateUpdate(); break;
-                case Hook.PhysicsStep: c.OnPhysicsStep(); break;
-                case Hook.Created: c.OnCreated(); break;
-                case Hook.Enabled: c.OnEnabled(); break;
-                case Hook.Disabled: c.OnDisabled(); break;
-                case Hook.Start: c.OnStart(); break;
-                case Hook.Destroyed: c.OnDestroyed(); break;
-            }
+            c.Call(hook);
         }
         catch (Exception e)
         {
@@ -240,9 +230,9 @@ internal sealed class Lifecycle
     }
 
     private static HookSet OverridesOf(Type type) => s_Overrides.GetOrAdd(type, static t => new HookSet(
-        Overrides(t, nameof(Component.OnUpdate)),
-        Overrides(t, nameof(Component.OnLateUpdate)),
-        Overrides(t, nameof(Component.OnPhysicsStep))));
+        Overrides(t, "OnUpdate"),
+        Overrides(t, "OnLateUpdate"),
+        Overrides(t, "OnPhysicsStep")));
 
     private static bool Overrides(Type type, string method) =>
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!

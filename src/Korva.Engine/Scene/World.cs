@@ -36,6 +36,9 @@ public sealed class World
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>True while <see cref="Step"/> runs.</summary>
+    internal bool InFrame { get; private set; }
+
     internal List<Transform> RootTransforms => m_Roots;
 
     public int RootCount => m_Roots.Count;
@@ -123,6 +126,7 @@ public sealed class World
     /// <summary>One frame: input, starts, physics steps, updates, routines, scheduled calls, late updates, destruction.</summary>
     public void Step(float realDelta)
     {
+        InFrame = true;
         Time.BeginFrame(realDelta);
         Raise(FrameStarting, "frame start");
         Lifecycle.RunStarts();
@@ -134,6 +138,7 @@ public sealed class World
         RunDelayedDestroys();
         Lifecycle.FlushDestroyed();
         Time.EndFrame();
+        InFrame = false;
     }
 
     private void RunPhysicsSteps()
