@@ -11,6 +11,7 @@ public sealed class World
     private readonly List<Transform> m_Roots = new();
     private readonly List<(SceneObject Target, double Due)> m_DelayedDestroys = new();
     private readonly List<(Component Target, double Due)> m_DelayedComponentDestroys = new();
+    private readonly Dictionary<Type, object> m_Systems = new();
 
     public World(Log? log = null, int seed = 1)
     {
@@ -50,6 +51,13 @@ public sealed class World
 
     /// <summary>Runs after the components' physics callbacks of each fixed step: bodies and projectiles move here.</summary>
     public event Action<float>? PhysicsStepping;
+
+    /// <summary>The world's instance of a subsystem, made on first use. Hot paths keep the reference.</summary>
+    public T GetSystem<T>() where T : class, IWorldSystem<T>
+    {
+        if (!m_Systems.TryGetValue(typeof(T), out object? system)) m_Systems[typeof(T)] = system = T.Create(this);
+        return (T)system;
+    }
 
     public SceneObject CreateObject(string name, Transform? parent = null) => new(this, name, parent);
 
