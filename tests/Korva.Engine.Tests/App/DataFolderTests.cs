@@ -1,0 +1,51 @@
+using System.Runtime.InteropServices;
+using Korva.Engine.Tests.Data;
+
+namespace Korva.Engine.Tests.App;
+
+public class DataFolderTests
+{
+    private const string HOME = "/home/player";
+
+    [Theory]
+    [InlineData("/saves/test", "LINUX", "/xdg", null, "/saves/test")]
+    [InlineData("/saves/test", "WINDOWS", null, "/roaming", "/saves/test")]
+    [InlineData(null, "LINUX", "/xdg", null, "/xdg/korva")]
+    [InlineData(null, "LINUX", null, null, "/home/player/.local/share/korva")]
+    [InlineData(null, "LINUX", "", null, "/home/player/.local/share/korva")]
+    [InlineData(null, "LINUX", "relative/data", null, "/home/player/.local/share/korva")]
+    [InlineData("", "LINUX", "/xdg", null, "/xdg/korva")]
+    [InlineData(null, "OSX", "/xdg", null, "/home/player/Library/Application Support/Korva")]
+    [InlineData(null, "WINDOWS", "/xdg", "/roaming", "/roaming/Korva")]
+    [InlineData(null, "WINDOWS", null, null, "/home/player/AppData/Roaming/Korva")]
+    public void Picks_the_override_or_the_platforms_data_folder(string? overridePath, string platform, string? xdgDataHome, string? appData, string expected)
+    {
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgDataHome, ["APPDATA"] = appData };
+
+        string path = DataFolder.ResolvePath(overridePath, OSPlatform.Create(platform), name => environment.GetValueOrDefault(name), HOME);
+
+        Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), path.Replace('/', Path.DirectorySeparatorChar));
+    }
+
+    [Fact]
+    public void The_folder_is_created_only_when_a_file_in_it_is_asked_for()
+    {
+        using var temp = new TempFolder();
+        var folder = new DataFolder(temp.File("nested/korva"));
+        Assert.False(Directory.Exists(folder.Path));
+
+        string prefs = folder.File("prefs.json");
+
+        Assert.True(Directory.Exists(folder.Path));
+        Assert.Equal(Path.Combine(folder.Path, "prefs.json"), prefs);
+    }
+
+    [Fact]
+    public void A_relative_override_becomes_an_absolute_path()
+    {
+        var folder = new DataFolder("saves");
+
+        Assert.True(Path.IsPathFullyQualified(folder.Path));
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "saves"), folder.Path);
+    }
+}
