@@ -13,9 +13,18 @@ public sealed class HeadlessHost
         World = world;
         FrameTime = frameTime;
         world.Log.ExceptionLogged += (e, context) => m_Exceptions.Add($"{context}: {e.GetType().Name}: {e.Message}");
+        // Without a window nothing outside the process may start: addresses are only recorded.
+        world.App.UrlOpener = static _ => { };
     }
 
     public World World { get; }
+
+    /// <summary>The screen the headless run pretends to have, 1920 × 1080 unless set.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        World.App.ScreenWidth = width;
+        World.App.ScreenHeight = height;
+    }
 
     public float FrameTime { get; set; }
 

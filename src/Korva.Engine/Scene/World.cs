@@ -13,9 +13,14 @@ public sealed class World
     private readonly List<(Component Target, double Due)> m_DelayedComponentDestroys = new();
     private readonly Dictionary<Type, object> m_Systems = new();
 
-    public World(Log? log = null, int seed = 1)
+    private PreferenceStore? m_Prefs;
+    private Resources? m_Resources;
+
+    /// <param name="dataFolder">Where saves and logs go; a fresh temporary folder when omitted, so tests never touch a player's saves.</param>
+    public World(Log? log = null, int seed = 1, DataFolder? dataFolder = null)
     {
         Log = log ?? new Log();
+        App = new AppServices(Log, dataFolder ?? new DataFolder(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "korva-" + Guid.NewGuid().ToString("N"))));
         Time = new GameTime();
         Random = new RandomGenerator(seed);
         Lifecycle = new Lifecycle(this);
@@ -34,6 +39,13 @@ public sealed class World
     public EventBus Events { get; }
     public ObjectPool Pool { get; }
     public TemplateLibrary Templates { get; }
+    public AppServices App { get; }
+
+    /// <summary>The player's saved preferences, read from the data folder on first use.</summary>
+    public PreferenceStore Prefs => m_Prefs ??= new PreferenceStore(App.DataFolder.Path, Log);
+
+    /// <summary>Named texts under assets/ and registered generated assets.</summary>
+    public Resources Resources => m_Resources ??= new Resources(Log);
 
     internal Lifecycle Lifecycle { get; }
 
