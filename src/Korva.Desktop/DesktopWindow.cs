@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Korva.Engine;
 using Raylib_cs;
 
 namespace Korva.Desktop;
@@ -9,18 +10,23 @@ namespace Korva.Desktop;
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
-    private const int TargetFrameRate = 60;
+    private const int DefaultFrameRate = 60;
 
     private readonly LaunchOptions m_Options;
+    private readonly World m_World;
     private int m_FramesDrawn;
+    private int m_AppliedFrameRate = int.MinValue;
 
-    private DesktopWindow(LaunchOptions options)
+    private DesktopWindow(KorvaSession session)
     {
-        m_Options = options;
+        m_Options = session.Options;
+        m_World = session.World;
+        m_World.App.TargetFrameRate = DefaultFrameRate;
     }
 
-    public static bool TryOpen(LaunchOptions options, [NotNullWhen(true)] out DesktopWindow? window, [NotNullWhen(false)] out string? error)
+    public static bool TryOpen(KorvaSession session, [NotNullWhen(true)] out DesktopWindow? window, [NotNullWhen(false)] out string? error)
     {
+        LaunchOptions options = session.Options;
         window = null;
         error = DisplayCheck.WhyNoDisplay();
         if (error is not null)
@@ -35,14 +41,17 @@ internal sealed class DesktopWindow : IDisposable
             return false;
         }
         Configure(options);
-        window = new DesktopWindow(options);
+        window = new DesktopWindow(session);
         return true;
     }
 
     public void Run()
     {
-        while (!Raylib.WindowShouldClose())
+        while (!m_World.App.IsQuitting)
         {
+            // The close button asks the game, which may refuse (a save in progress, a confirm dialog).
+            if (Raylib.WindowShouldClose() && m_World.App.Quit())
+                break;
             bool last = m_FramesDrawn + 1 == m_Options.Frames;
             RunFrame(last ? m_Options.Screenshot : null);
             if (last)
@@ -60,15 +69,27 @@ internal sealed class DesktopWindow : IDisposable
         // Esc belongs to the game (it opens the settings popup); only the close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(LaunchOptions.MinWindowWidth, LaunchOptions.MinWindowHeight);
-        Raylib.SetTargetFPS(TargetFrameRate);
         // Borderless full screen keeps the desktop's video mode, so switching away is instant.
         if (options.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
     }
 
+    /// <summary>The settings screen may change the frame rate at any time; raylib only needs telling on a change.</summary>
+    private void ApplyFrameRate()
+    {
+        int rate = m_World.App.TargetFrameRate;
+        if (rate == m_AppliedFrameRate)
+            return;
+        m_AppliedFrameRate = rate;
+        Raylib.SetTargetFPS(rate > 0 ? rate : 0);
+    }
+
     private void RunFrame(string? screenshotPath)
     {
-        // Update the game: the engine's frame (input, physics, components, routines) runs here.
+        ApplyFrameRate();
+        m_World.App.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        m_World.App.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+        m_World.Step(Raylib.GetFrameTime());
         Raylib.BeginDrawing();
         // Draw the game: the renderer takes the backdrop's place once there is a scene.
         TitleBackdrop.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -1,3 +1,5 @@
+using Korva.Engine;
+
 namespace Korva.Desktop;
 
 internal static class Program
@@ -5,6 +7,7 @@ internal static class Program
     private const int ExitSuccess = 0;
     private const int ExitFailure = 1;
     private const int ExitBadCommandLine = 2;
+    private const int HeadlessDefaultFrames = 600;
 
     private static int Main(string[] args)
     {
@@ -22,19 +25,25 @@ internal static class Program
             Console.Write(LaunchOptions.HelpText);
             return ExitSuccess;
         }
-        if (options.Headless)
-        {
-            Console.WriteLine("Korva: the headless host arrives with the engine; there is nothing to run headless yet.");
-            return ExitSuccess;
-        }
-        return RunWindow(options);
+        using KorvaSession session = KorvaSession.Start(options);
+        return options.Headless ? RunHeadless(session) : RunWindow(session);
     }
 
-    private static int RunWindow(LaunchOptions options)
+    private static int RunHeadless(KorvaSession session)
     {
+        var host = new HeadlessHost(session.World) { FailOnException = false };
+        int frames = session.Options.Frames ?? HeadlessDefaultFrames;
+        host.RunFrames(frames);
+        Console.WriteLine($"headless: frames={frames} exceptions={host.Exceptions.Count}");
+        return host.Exceptions.Count == 0 ? ExitSuccess : ExitFailure;
+    }
+
+    private static int RunWindow(KorvaSession session)
+    {
+        LaunchOptions options = session.Options;
         try
         {
-            if (!DesktopWindow.TryOpen(options, out DesktopWindow? window, out string? error))
+            if (!DesktopWindow.TryOpen(session, out DesktopWindow? window, out string? error))
             {
                 Console.Error.WriteLine($"Korva: {error}");
                 return ExitFailure;

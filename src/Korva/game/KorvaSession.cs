@@ -1,0 +1,37 @@
+using Korva.Engine;
+
+namespace Korva;
+
+/// <summary>
+/// One run of the game as the command line asked for it: the data folder, the log file and the
+/// world that both hosts drive. The scene is built into this world.
+/// </summary>
+public sealed class KorvaSession : IDisposable
+{
+    public const string LogFileName = "korva.log";
+
+    private KorvaSession(LaunchOptions options, Log log, World world)
+    {
+        Options = options;
+        Log = log;
+        World = world;
+    }
+
+    public LaunchOptions Options { get; }
+
+    public Log Log { get; }
+
+    public World World { get; }
+
+    public static KorvaSession Start(LaunchOptions options)
+    {
+        DataFolder dataFolder = DataFolder.Resolve(options.DataDir);
+        var log = new Log();
+        log.AttachFile(dataFolder.File(LogFileName));
+        var world = new World(log, options.Seed ?? Environment.TickCount, dataFolder);
+        log.Info($"Korva starting; saves in {dataFolder.Path}");
+        return new KorvaSession(options, log, world);
+    }
+
+    public void Dispose() => Log.Dispose();
+}
