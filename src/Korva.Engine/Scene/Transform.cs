@@ -18,6 +18,13 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => Object = owner;
 
+    /// <summary>
+    /// Raised when the cached world pose goes stale because this transform or one above it moved.
+    /// Physics listens so that it re-buckets only the colliders that moved. A stale transform raises
+    /// nothing more until someone reads its pose again.
+    /// </summary>
+    internal event Action? PoseChanged;
+
     public SceneObject Object { get; }
 
     public Transform? Parent { get; private set; }
@@ -229,6 +236,7 @@ public sealed class Transform
         // A dirty transform's descendants are dirty too: they refresh through it.
         if (m_Dirty) return;
         m_Dirty = true;
+        PoseChanged?.Invoke();
         foreach (Transform child in m_Children) child.MarkDirty();
     }
 
