@@ -63,7 +63,7 @@ public sealed class StateMachine : Component
 
     public VariableSet Variables => m_Variables;
 
-    public VariableSet Globals => StateMachineGlobals.For(World);
+    public VariableSet Globals => World.GetSystem<StateMachineGlobals>().Variables;
 
     /// <summary>The first machine called <paramref name="machineName"/> on <paramref name="obj"/>.</summary>
     public static StateMachine? Find(SceneObject obj, string machineName)

@@ -1,14 +1,14 @@
-using System.Runtime.CompilerServices;
-
 namespace Korva.Engine.StateMachines;
 
 /// <summary>
 /// The global variables shared by every machine of one world (the player's collider, the troop
-/// parent). Kept beside the world rather than in it, and dropped with it.
+/// parent), reached through <c>world.GetSystem&lt;StateMachineGlobals&gt;()</c>.
 /// </summary>
-public static class StateMachineGlobals
+public sealed class StateMachineGlobals : IWorldSystem<StateMachineGlobals>
 {
-    private static readonly ConditionalWeakTable<World, VariableSet> s_Sets = new();
+    private StateMachineGlobals() { }
 
-    public static VariableSet For(World world) => s_Sets.GetValue(world, static _ => new VariableSet());
+    public VariableSet Variables { get; } = new();
+
+    static StateMachineGlobals IWorldSystem<StateMachineGlobals>.Create(World world) => new();
 }

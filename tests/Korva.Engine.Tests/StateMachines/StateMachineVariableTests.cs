@@ -18,7 +18,7 @@ public class StateMachineVariableTests
         other.Host.Step();
 
         SceneObject player = rig.World.CreateObject("HalvidCollider");
-        StateMachineGlobals.For(rig.World).Set<object?>("HalvidTransform", player.Transform);
+        rig.World.GetSystem<StateMachineGlobals>().Variables.Set<object?>("HalvidTransform", player.Transform);
         rig.Host.Step();
         other.Host.Step();
 
