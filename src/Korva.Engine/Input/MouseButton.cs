@@ -1,0 +1,8 @@
+namespace Korva.Engine;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}
