@@ -44,6 +44,12 @@ public sealed class World
     /// <summary>The player's saved preferences, read from the data folder on first use.</summary>
     public PreferenceStore Prefs => m_Prefs ??= new PreferenceStore(App.DataFolder.Path, Log);
 
+    /// <summary>Named axes and buttons from bindings and on-screen controls.</summary>
+    public InputSystem Input => GetSystem<InputSystem>();
+
+    /// <summary>Every playing sound; the desktop host plays what it lists.</summary>
+    public AudioMixer Audio => GetSystem<AudioMixer>();
+
     /// <summary>Named texts under assets/ and registered generated assets.</summary>
     public Resources Resources => m_Resources ??= new Resources(Log);
 

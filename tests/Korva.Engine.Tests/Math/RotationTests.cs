@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korva.Engine;
 
-namespace Korva.Engine.Tests.Math;
+namespace Korva.Engine.Tests.Rotations;
 
 public class RotationTests
 {

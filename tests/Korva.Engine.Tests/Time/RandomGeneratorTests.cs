@@ -1,6 +1,6 @@
 using Korva.Engine;
 
-namespace Korva.Engine.Tests.Time;
+namespace Korva.Engine.Tests.Clocks;
 
 public class RandomGeneratorTests
 {
