@@ -76,7 +76,8 @@ public sealed class HeightFieldCollider : Collider
         m_Scale = Transform.LossyScale;
         Bounds local = LocalBounds;
         Vector3 a = m_Position + local.Min * m_Scale, b = m_Position + local.Max * m_Scale;
-        return new Bounds(Vector3.Min(a, b), Vector3.Max(a, b));
+        // The solid reaches down without end, so whatever lies under the terrain still meets it.
+        return new Bounds(Vector3.Min(a, b) with { Y = float.NegativeInfinity }, Vector3.Max(a, b));
     }
 
     internal override bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
