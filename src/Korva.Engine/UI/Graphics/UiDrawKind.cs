@@ -1,0 +1,7 @@
+namespace Korva.Engine.UI;
+
+public enum UiDrawKind
+{
+    Image,
+    Text,
+}
