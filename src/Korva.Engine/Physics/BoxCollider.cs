@@ -57,15 +57,21 @@ public sealed class BoxCollider : Collider
         return true;
     }
 
+    /// <summary>
+    /// Small balls tucked into the corners: a corner resting on a face keeps its centre outside the
+    /// face, so the push out stays clear even where the face ends under it (a box on a box of equal size).
+    /// </summary>
     internal override int WriteContactSpheres(Span<Vector4> spheres)
     {
+        float radius = MathF.Min(0.05f, 0.25f * MathF.Min(MathF.Min(m_WorldHalf.X, m_WorldHalf.Y), m_WorldHalf.Z));
+        Vector3 inset = m_WorldHalf - new Vector3(radius);
         int i = 0;
         for (int sx = -1; sx <= 1; sx += 2)
         for (int sy = -1; sy <= 1; sy += 2)
         for (int sz = -1; sz <= 1; sz += 2)
         {
-            Vector3 corner = Vector3.Transform(m_WorldHalf * new Vector3(sx, sy, sz), m_Rotation) + m_WorldCentre;
-            spheres[i++] = new Vector4(corner, 0f);
+            Vector3 corner = Vector3.Transform(inset * new Vector3(sx, sy, sz), m_Rotation) + m_WorldCentre;
+            spheres[i++] = new Vector4(corner, radius);
         }
         return i;
     }

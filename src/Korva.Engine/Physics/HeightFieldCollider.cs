@@ -95,6 +95,7 @@ public sealed class HeightFieldCollider : Collider
         while (walk.Next(out int column, out int row, out float enter, out float exit))
         {
             HeightPatch patch = PatchAt(column, row);
+            if (!patch.MayCross(o.Y + d.Y * enter, o.Y + d.Y * exit)) continue;
             if (!EnterPatch(patch, o + d * enter - new Vector3(column, 0f, row), d, exit - enter, out float along)) continue;
             distance = enter + along;
             Vector3 hit = o + d * distance;

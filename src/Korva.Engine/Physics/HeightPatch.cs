@@ -14,6 +14,17 @@ internal readonly record struct HeightPatch(float H00, float H10, float H01, flo
 
     public float Height(float s, float r) => H00 + RiseS * s + RiseR * r + Twist * s * r;
 
+    /// <summary>
+    /// False when a straight path from height <paramref name="a"/> to <paramref name="b"/> over the
+    /// cell stays wholly above or wholly below its corners: a bilinear patch never leaves their range.
+    /// </summary>
+    public bool MayCross(float a, float b)
+    {
+        float low = MathF.Min(MathF.Min(H00, H10), MathF.Min(H01, H11));
+        float high = MathF.Max(MathF.Max(H00, H10), MathF.Max(H01, H11));
+        return MathF.Min(a, b) <= high && MathF.Max(a, b) >= low;
+    }
+
     /// <summary>dh/ds at row fraction <paramref name="r"/>.</summary>
     public float SlopeS(float r) => RiseS + Twist * r;
 
