@@ -8,7 +8,8 @@ namespace Korva.Bench;
 /// <summary>
 /// Ray casts on a battlefield like a mission's: a terrain height field, the sea and 500 unit
 /// colliders over 512 × 512 units. Half the rays look from the emplacement onto the field (screen
-/// rays), half are hit-scan shots from units back at the emplacement.
+/// rays), half are hit-scan shots from units back at the emplacement. Then the cost of a physics
+/// step while 100 bodies fall onto that terrain and settle.
 /// </summary>
 public static class PhysicsBench
 {
@@ -16,6 +17,8 @@ public static class PhysicsBench
     private const int Casts = 1_000;
     private const int Runs = 7;
     private const double WarmUpMs = 1000;
+    private const int Bodies = 100;
+    private const int BodySteps = 150;
 
     public static void Run(Action<string, double, string> row)
     {
@@ -47,6 +50,49 @@ public static class PhysicsBench
         row("raycast_1000_ms", best, "ms");
         row("raycast_alloc", allocated, "B");
         row("raycast_hits", hits, "of 1000");
+        RunBodies(row);
+    }
+
+    /// <summary>Wrecks and thrown soldiers falling onto the terrain, landing and tumbling to rest.</summary>
+    private static void RunBodies(Action<string, double, string> row)
+    {
+        MeasureBodySteps(); // warm-up in a world of its own
+        (double ms, double bytes) = MeasureBodySteps();
+        row("bodies_step_ms_100", ms, "ms");
+        row("bodies_step_alloc", bytes, "B");
+    }
+
+    private static (double Ms, double Bytes) MeasureBodySteps()
+    {
+        var world = new World(new Log(null), seed: 9);
+        var host = new HeadlessHost(world, world.Time.FixedDelta);
+        AddGround(world);
+        for (int i = 0; i < Bodies; i++)
+        {
+            SceneObject obj = world.CreateObject("Body" + i);
+            obj.Transform.Position = new Vector3(world.Random.Range(-200f, 200f), 20f, world.Random.Range(-200f, 200f));
+            obj.Transform.EulerAngles = new Vector3(world.Random.Range(0f, 90f), world.Random.Range(0f, 360f), 0f);
+            RigidBody body;
+            if (i % 2 == 0)
+            {
+                obj.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 2f);
+                body = obj.AddComponent<RigidBody>();
+            }
+            else
+            {
+                obj.AddComponent<CapsuleCollider>().Height = 1.8f;
+                body = obj.AddComponent<RigidBody>();
+                body.FreezeRotation = true;
+            }
+            body.AddImpulseAtPosition(new Vector3(0f, 5f, 2f), obj.Transform.Position + new Vector3(0.3f, 0f, 0f));
+        }
+        host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        host.RunFrames(BodySteps);
+        double elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (elapsed / BodySteps, (double)allocated / BodySteps);
     }
 
     private static int Cast(PhysicsWorld physics, Vector3[] origins, Vector3[] directions)

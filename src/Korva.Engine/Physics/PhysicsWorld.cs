@@ -129,8 +129,7 @@ public sealed class PhysicsWorld : IWorldSystem<PhysicsWorld>
         for (int z = span.Z0; z <= span.Z1; z++)
         for (int x = span.X0; x <= span.X1; x++)
         {
-            List<Collider>? cell = m_Grid.Cell(x, z);
-            if (cell == null) continue;
+            List<Collider> cell = m_Grid.Cell(x, z);
             for (int i = 0; i < cell.Count; i++)
             {
                 Collider c = cell[i];
@@ -174,8 +173,7 @@ public sealed class PhysicsWorld : IWorldSystem<PhysicsWorld>
         while (walk.Next(out int x, out int z, out float enter, out _))
         {
             if (enter > ray.Reach) return;
-            List<Collider>? cell = m_Grid.Cell(x, z);
-            if (cell == null) continue;
+            List<Collider> cell = m_Grid.Cell(x, z);
             for (int i = 0; i < cell.Count; i++)
             {
                 Collider c = cell[i];
@@ -193,8 +191,7 @@ public sealed class PhysicsWorld : IWorldSystem<PhysicsWorld>
         for (int z = 0; z < m_Grid.Rows; z++)
         for (int x = 0; x < m_Grid.Columns; x++)
         {
-            List<Collider>? cell = m_Grid.Cell(x, z);
-            if (cell == null) continue;
+            List<Collider> cell = m_Grid.Cell(x, z);
             foreach (Collider c in cell)
             {
                 if (c.QueryStamp == stamp) continue;

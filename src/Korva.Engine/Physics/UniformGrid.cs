@@ -13,7 +13,7 @@ internal sealed class UniformGrid
     private const int MaxCellsPerCollider = 256;
 
     private readonly List<Collider> m_Open = new();
-    private List<Collider>?[] m_Cells = Array.Empty<List<Collider>?>();
+    private List<Collider>[] m_Cells = Array.Empty<List<Collider>>();
 
     public UniformGrid(Vector2 min, float cellSize, int columns, int rows) => Resize(min, cellSize, columns, rows);
 
@@ -37,11 +37,13 @@ internal sealed class UniformGrid
         CellSize = cellSize;
         Columns = columns;
         Rows = rows;
-        m_Cells = new List<Collider>?[columns * rows];
+        // Every cell gets its list now, so units marching into new cells allocate nothing.
+        m_Cells = new List<Collider>[columns * rows];
+        for (int i = 0; i < m_Cells.Length; i++) m_Cells[i] = new List<Collider>(4);
         m_Open.Clear();
     }
 
-    public List<Collider>? Cell(int x, int z) => m_Cells[x + z * Columns];
+    public List<Collider> Cell(int x, int z) => m_Cells[x + z * Columns];
 
     public void Add(Collider collider)
     {
@@ -98,8 +100,7 @@ internal sealed class UniformGrid
         for (int z = span.Z0; z <= span.Z1; z++)
         for (int x = span.X0; x <= span.X1; x++)
         {
-            ref List<Collider>? cell = ref m_Cells[x + z * Columns];
-            (cell ??= new List<Collider>(4)).Add(collider);
+            m_Cells[x + z * Columns].Add(collider);
         }
     }
 
@@ -108,7 +109,7 @@ internal sealed class UniformGrid
         for (int z = span.Z0; z <= span.Z1; z++)
         for (int x = span.X0; x <= span.X1; x++)
         {
-            List<Collider> cell = m_Cells[x + z * Columns]!;
+            List<Collider> cell = m_Cells[x + z * Columns];
             int i = cell.IndexOf(collider);
             cell[i] = cell[^1];
             cell.RemoveAt(cell.Count - 1);
