@@ -101,9 +101,12 @@ public sealed class RigidBody : Component
         get
         {
             RefreshMassProperties();
-            return Transform.TransformPoint(m_LocalCentre);
+            return WorldCentre;
         }
     }
+
+    /// <summary>The centre of mass as of the last refresh of the mass properties.</summary>
+    private Vector3 WorldCentre => Transform.TransformPoint(m_LocalCentre);
 
     /// <summary>Adds a force (mass × acceleration) for the next step.</summary>
     public void AddForce(Vector3 force)
@@ -233,7 +236,7 @@ public sealed class RigidBody : Component
     private void Solve(int count, float dt)
     {
         if (count == 0) return;
-        Vector3 centre = CentreOfMass;
+        Vector3 centre = WorldCentre;
         for (int i = 0; i < count; i++) Prepare(ref m_Contacts[i], centre, dt);
         for (int iteration = 0; iteration < SolverIterations; iteration++)
         {
@@ -276,7 +279,7 @@ public sealed class RigidBody : Component
 
     private void Integrate(float dt)
     {
-        Vector3 centre = CentreOfMass + m_Velocity * dt;
+        Vector3 centre = WorldCentre + m_Velocity * dt;
         Quaternion rotation = Transform.Rotation;
         float spin = m_AngularVelocity.Length();
         if (spin > 1e-9f)
