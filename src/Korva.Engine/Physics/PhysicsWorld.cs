@@ -28,8 +28,6 @@ public sealed class PhysicsWorld : IWorldSystem<PhysicsWorld>
 
     public int ColliderCount { get; private set; }
 
-    public int BodyCount => m_Bodies.Count;
-
     /// <summary>
     /// Lays the grid over another part of the x/z plane. Colliders outside it still work; they are
     /// tested by every query, so the grid should cover where most of them are.
