@@ -11,11 +11,7 @@ internal sealed class RegisteredSet<T> where T : class
     private readonly List<T> m_Items = new();
     private readonly Dictionary<T, int> m_Indices = new(ReferenceEqualityComparer.Instance);
 
-    public int Count => m_Items.Count;
-
     public ReadOnlySpan<T> Items => CollectionsMarshal.AsSpan(m_Items);
-
-    public bool Contains(T item) => m_Indices.ContainsKey(item);
 
     public void Add(T item)
     {
