@@ -6,3 +6,4 @@ static void Row(string name, double value, string unit) =>
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###} {unit}"));
 
 CoreBench.Run(Row);
+PhysicsBench.Run(Row);
