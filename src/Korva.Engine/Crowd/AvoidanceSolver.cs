@@ -22,7 +22,7 @@ internal sealed class AvoidanceSolver
     private readonly CrowdSimulation m_Simulation;
     private HalfPlane[] m_Planes = new HalfPlane[32];
     private HalfPlane[] m_Scratch = new HalfPlane[32];
-    private CrowdAgent[] m_Neighbours = Array.Empty<CrowdAgent>();
+    private int[] m_Neighbours = Array.Empty<int>();
     private float[] m_NeighbourDistanceSq = Array.Empty<float>();
     private int m_NeighbourCount;
     private int m_PlaneCount;
@@ -36,7 +36,8 @@ internal sealed class AvoidanceSolver
         AddWallPlanes(agent, dt);
         int wallCount = m_PlaneCount;
         FindNeighbours(agent);
-        for (int i = 0; i < m_NeighbourCount; i++) AddAgentPlane(agent, m_Neighbours[i], dt);
+        GridEntry[] entries = m_Simulation.Grid.Entries;
+        for (int i = 0; i < m_NeighbourCount; i++) AddAgentPlane(agent, entries[m_Neighbours[i]], dt);
         Vector2 wish = StepAside(agent, preferred);
         return VelocityProgram.Solve(m_Planes.AsSpan(0, m_PlaneCount), wallCount, agent.MaxSpeed, wish, m_Scratch);
     }
@@ -52,14 +53,15 @@ internal sealed class AvoidanceSolver
         if (speed < 1e-4f) return preferred;
         Vector2 heading = preferred / speed;
         float lookAhead = speed * m_Simulation.TimeHorizon;
+        GridEntry[] entries = m_Simulation.Grid.Entries;
         for (int i = 0; i < m_NeighbourCount; i++)
         {
-            CrowdAgent other = m_Neighbours[i];
-            Vector2 offset = other.Ground - agent.Ground;
+            ref readonly GridEntry other = ref entries[m_Neighbours[i]];
+            Vector2 offset = other.Position - agent.Ground;
             float ahead = Vector2.Dot(offset, heading);
             float radius = agent.Radius + other.Radius;
             if (ahead <= 0f || ahead > radius + lookAhead) continue;
-            if (Vector2.Dot(preferred - other.GroundVelocity, heading) < 0.25f * speed) continue;
+            if (Vector2.Dot(preferred - other.Velocity, heading) < 0.25f * speed) continue;
             float side = GroundMath.Cross(heading, offset);
             float squareness = 1f - MathF.Abs(side) / (SquareFraction * radius);
             if (squareness <= 0f) continue;
@@ -106,12 +108,12 @@ internal sealed class AvoidanceSolver
         int max = m_Simulation.MaxNeighbours;
         if (m_Neighbours.Length < max)
         {
-            m_Neighbours = new CrowdAgent[max];
+            m_Neighbours = new int[max];
             m_NeighbourDistanceSq = new float[max];
         }
         m_NeighbourCount = 0;
         CrowdGrid grid = m_Simulation.Grid;
-        CrowdAgent[] active = m_Simulation.ActiveAgents;
+        GridEntry[] entries = grid.Entries;
         float rangeSq = m_Simulation.NeighbourDistance * m_Simulation.NeighbourDistance;
         for (int x = agent.CellX - 1; x <= agent.CellX + 1; x++)
         {
@@ -120,17 +122,17 @@ internal sealed class AvoidanceSolver
                 grid.Range(x, z, out int start, out int end);
                 for (int i = start; i < end; i++)
                 {
-                    CrowdAgent other = active[grid.Entry(i)];
-                    if (other == agent || other.CellX != x || other.CellZ != z) continue;
-                    float distanceSq = Vector2.DistanceSquared(agent.Ground, other.Ground);
-                    if (distanceSq < rangeSq) Consider(other, distanceSq, max);
+                    ref readonly GridEntry other = ref entries[i];
+                    if (other.CellX != x || other.CellZ != z || other.Id == agent.Id) continue;
+                    float distanceSq = Vector2.DistanceSquared(agent.Ground, other.Position);
+                    if (distanceSq < rangeSq) Consider(i, distanceSq, max);
                 }
             }
         }
     }
 
     /// <summary>Keeps the nearest neighbours sorted; on equal distance the one found first stays ahead.</summary>
-    private void Consider(CrowdAgent other, float distanceSq, int max)
+    private void Consider(int entry, float distanceSq, int max)
     {
         if (m_NeighbourCount == max && distanceSq >= m_NeighbourDistanceSq[max - 1]) return;
         int i = m_NeighbourCount < max ? m_NeighbourCount++ : max - 1;
@@ -140,14 +142,14 @@ internal sealed class AvoidanceSolver
             m_Neighbours[i] = m_Neighbours[i - 1];
         }
         m_NeighbourDistanceSq[i] = distanceSq;
-        m_Neighbours[i] = other;
+        m_Neighbours[i] = entry;
     }
 
-    private void AddAgentPlane(CrowdAgent agent, CrowdAgent other, float dt)
+    private void AddAgentPlane(CrowdAgent agent, in GridEntry other, float dt)
     {
-        Vector2 position = other.Ground - agent.Ground;
-        if (position.LengthSquared() < 1e-10f) position = m_Simulation.Apart(agent, other) * 1e-3f;
-        Vector2 velocity = agent.GroundVelocity - other.GroundVelocity;
+        Vector2 position = other.Position - agent.Ground;
+        if (position.LengthSquared() < 1e-10f) position = m_Simulation.Apart(agent.Id, other.Id) * 1e-3f;
+        Vector2 velocity = agent.GroundVelocity - other.Velocity;
         float radius = agent.Radius + other.Radius;
         Vector2 direction, correction;
         if (position.LengthSquared() > radius * radius)

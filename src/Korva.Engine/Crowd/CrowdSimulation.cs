@@ -78,8 +78,6 @@ public sealed class CrowdSimulation : IWorldSystem<CrowdSimulation>
 
     internal List<CrowdObstacle> ObstacleList => m_Obstacles;
 
-    internal CrowdAgent[] ActiveAgents => m_Active;
-
     internal CrowdGrid Grid { get; } = new();
 
     public CrowdAgent AddAgent(Vector3 position, float radius = 0.5f)
@@ -146,13 +144,13 @@ public sealed class CrowdSimulation : IWorldSystem<CrowdSimulation>
     /// A unit direction shared by a pair standing on the same spot: each sees the other on opposite sides,
     /// so they part instead of freezing; which way depends on the seed and the pair.
     /// </summary>
-    internal Vector2 Apart(CrowdAgent agent, CrowdAgent other)
+    internal Vector2 Apart(int agentId, int otherId)
     {
-        uint low = (uint)Math.Min(agent.Id, other.Id), high = (uint)Math.Max(agent.Id, other.Id);
+        uint low = (uint)Math.Min(agentId, otherId), high = (uint)Math.Max(agentId, otherId);
         uint hash = Mix(Mix((uint)Seed ^ 0x9E3779B9u) ^ low * 0x85EBCA6Bu ^ Mix(high));
         float angle = hash * (2f * MathF.PI / 4294967296f);
         Vector2 direction = new(MathF.Cos(angle), MathF.Sin(angle));
-        return agent.Id < other.Id ? direction : -direction;
+        return agentId < otherId ? direction : -direction;
     }
 
     /// <summary>Toward the target (or the corner on the way round a wall), slowing so as to stop on it.</summary>

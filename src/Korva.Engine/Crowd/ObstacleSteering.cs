@@ -27,13 +27,12 @@ internal static class ObstacleSteering
         foreach (CrowdObstacle obstacle in obstacles)
         {
             if (!agent.ObstacleMask.Contains(obstacle.Layer) || !obstacle.Overlaps(min, max)) continue;
+            float crossing = t;
             // A target inside a wall cannot be walked round to: go straight and stop against it.
-            if (obstacle.IsSolid(goal)) continue;
-            if (obstacle.FirstCrossing(position, goal, ref t, out int edge))
-            {
-                blocker = obstacle;
-                blockedEdge = edge;
-            }
+            if (!obstacle.FirstCrossing(position, goal, ref crossing, out int edge) || obstacle.IsSolid(goal)) continue;
+            t = crossing;
+            blocker = obstacle;
+            blockedEdge = edge;
         }
         if (blocker == null)
         {
