@@ -7,3 +7,4 @@ static void Row(string name, double value, string unit) =>
 
 CoreBench.Run(Row);
 PhysicsBench.Run(Row);
+RenderingBench.Run(Row);

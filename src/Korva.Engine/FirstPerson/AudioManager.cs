@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Korva.Engine.FirstPerson;
+
+/// <summary>
+/// Plays clip sets on objects or at points. Sounds at a point use a small set of reusable 3D
+/// emitters, so explosions and impacts allocate nothing once the set has grown to what the
+/// battle needs.
+/// </summary>
+public sealed class AudioManager : IWorldSystem<AudioManager>
+{
+    private readonly World m_World;
+    private readonly List<AudioSource> m_Emitters = new();
+    private readonly List<AudioSource> m_Used = new();
+    private SceneObject? m_Root;
+
+    private AudioManager(World world) => m_World = world;
+
+    static AudioManager IWorldSystem<AudioManager>.Create(World world) => new(world);
+
+    /// <summary>Plays one clip of the set on <paramref name="owner"/>'s audio source (one is added when it has none).</summary>
+    public void Play(SceneObject owner, AudioClipSet set)
+    {
+        AudioClip? clip = set.Pick(m_World.Random);
+        if (clip == null) return;
+        AudioSource source = owner.GetComponent<AudioSource>() ?? AddSource(owner);
+        Remember(source);
+        if (set.Delay > 0f) m_World.Scheduler.Schedule(set.Delay, () => PlayIfAlive(source, clip, set.Volume));
+        else source.PlayOneShot(clip, set.Volume);
+    }
+
+    /// <summary>Plays one clip of the set as a 3D sound at <paramref name="position"/>.</summary>
+    public void PlayAtPosition(AudioClipSet set, Vector3 position)
+    {
+        AudioClip? clip = set.Pick(m_World.Random);
+        if (clip == null) return;
+        AudioSource emitter = FreeEmitter();
+        emitter.Transform.Position = position;
+        emitter.Clip = clip;
+        emitter.Volume = set.Volume;
+        if (set.Delay > 0f) m_World.Scheduler.Schedule(set.Delay, emitter.Play);
+        else emitter.Play();
+    }
+
+    public void PauseAll() => m_World.Audio.PauseAll();
+
+    public void ResumeAll() => m_World.Audio.ResumeAll();
+
+    /// <summary>Stops every sound this manager started.</summary>
+    public void StopAll()
+    {
+        foreach (AudioSource source in m_Used)
+        {
+            if (!source.IsDestroyed) source.Stop();
+        }
+        foreach (AudioSource emitter in m_Emitters)
+        {
+            if (!emitter.IsDestroyed) emitter.Stop();
+        }
+    }
+
+    private static void PlayIfAlive(AudioSource source, AudioClip clip, float volume)
+    {
+        if (!source.IsDestroyed && source.IsActiveAndEnabled) source.PlayOneShot(clip, volume);
+    }
+
+    private static AudioSource AddSource(SceneObject owner)
+    {
+        var source = owner.AddComponent<AudioSource>();
+        source.SpatialBlend = 1f;
+        return source;
+    }
+
+    private void Remember(AudioSource source)
+    {
+        if (!m_Used.Contains(source)) m_Used.Add(source);
+    }
+
+    private AudioSource FreeEmitter()
+    {
+        m_Emitters.RemoveAll(static e => e.IsDestroyed);
+        foreach (AudioSource emitter in m_Emitters)
+        {
+            if (!emitter.IsPlaying) return emitter;
+        }
+        if (m_Root == null || m_Root.IsDestroyed) m_Root = m_World.CreateObject("[Sounds]");
+        var created = m_World.CreateObject("Emitter", m_Root.Transform).AddComponent<AudioSource>();
+        created.SpatialBlend = 1f;
+        m_Emitters.Add(created);
+        return created;
+    }
+}
