@@ -30,6 +30,7 @@ public sealed class KorvaSession : IDisposable
         log.AttachFile(dataFolder.File(LogFileName));
         var world = new World(log, options.Seed ?? Environment.TickCount, dataFolder);
         log.Info($"Korva starting; saves in {dataFolder.Path}");
+        Content.SceneBuilder.Build(world, options);
         return new KorvaSession(options, log, world);
     }
 
