@@ -117,6 +117,9 @@ public class CanvasLayoutTests
 
         a.Transform.SetAsLastSibling();
         Assert.Equal(new[] { "b", "a", "a1" }, DrawnNames(ui));
+
+        a.Object.GetComponent<RectTransform>()!.Enabled = false;
+        Assert.Equal(new[] { "b" }, DrawnNames(ui));
     }
 
     [Fact]

@@ -15,8 +15,6 @@ internal sealed class UiLayout
     private readonly List<DeferredElement> m_Deferred = new();
     private readonly List<UiDrawItem> m_DrawItems = new();
 
-    public int ElementCount => m_Elements.Count;
-
     public void Register(RectTransform rect) => m_Registered.Add(rect);
 
     public void Unregister(RectTransform rect) => m_Registered.Remove(rect);
@@ -84,7 +82,8 @@ internal sealed class UiLayout
 
     private void Visit(RectTransform rect, Matrix3x2 parentToCanvas, UiRect parentRect, bool isClipped, UiRect clip, bool deferredPass)
     {
-        if (!rect.Object.ActiveInHierarchy) return;
+        // A disabled rect transform hides its subtree, as it does when it is a root.
+        if (!rect.Object.ActiveInHierarchy || !rect.Enabled) return;
         if (rect.DrawOnTop && !deferredPass)
         {
             m_Deferred.Add(new DeferredElement(rect, parentToCanvas, parentRect));

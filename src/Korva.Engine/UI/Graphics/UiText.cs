@@ -69,7 +69,7 @@ public sealed class UiText : UiGraphic
     {
         if (m_RichText)
         {
-            m_Display = UI.RichText.Parse(m_Text, m_Spans);
+            m_Display = RichTextParser.Parse(m_Text, m_Spans);
             return;
         }
         m_Display = m_Text;

@@ -8,7 +8,7 @@ namespace Korva.Engine.UI;
 /// placed along <see cref="Axis"/> and handed back to a pool when they scroll out. Dragging moves
 /// the content with the pointer and the wheel scrolls by <see cref="WheelStep"/>; there is no inertia.
 /// </summary>
-public sealed class UiRecyclingList : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class UiRecyclingList : Component, IDragHandler, IScrollHandler
 {
     private readonly List<float> m_Offsets = new() { 0f };
     private readonly List<UiRecyclingCell> m_Visible = new();
@@ -82,16 +82,12 @@ public sealed class UiRecyclingList : Component, IBeginDragHandler, IDragHandler
         for (int i = 0; i < m_Visible.Count; i++) m_Visible[i].RefreshCellView();
     }
 
-    public void OnBeginDrag(PointerEventData eventData) { }
-
     public void OnDrag(PointerEventData eventData)
     {
         Vector2 delta = eventData.Delta / Viewport.Canvas.PixelsPerUnit;
         // Content follows the pointer: dragging left or up brings later cells into view.
         ScrollPosition += Axis == UiScrollAxis.Horizontal ? -delta.X : delta.Y;
     }
-
-    public void OnEndDrag(PointerEventData eventData) { }
 
     public void OnScroll(PointerEventData eventData) => ScrollPosition -= eventData.ScrollDelta * WheelStep;
 

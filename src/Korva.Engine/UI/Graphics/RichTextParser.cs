@@ -9,7 +9,7 @@ namespace Korva.Engine.UI;
 /// stray "&lt;" or a misspelt tag shows on screen instead of silently eating text. A tag left open
 /// colours the rest of the text.
 /// </summary>
-internal static class RichText
+internal static class RichTextParser
 {
     private const string OpenPrefix = "<color=";
     private const string CloseTag = "</color>";
