@@ -6,7 +6,8 @@ namespace Korva.Engine.Crowd;
 /// Chooses each agent's velocity by reciprocal velocity obstacles: every near neighbour and every wall
 /// edge in reach becomes a half-plane of velocities that stay clear of it for a while, and the agent
 /// takes the allowed velocity nearest the one it wants. Two moving agents each take half of the dodge;
-/// a locked one takes none, so the other takes it all. Buffers grow once and are reused.
+/// one that cannot move (locked, or with no speed yet) takes none, so the other takes it all. Buffers
+/// grow once and are reused.
 /// </summary>
 internal sealed class AvoidanceSolver
 {
@@ -18,6 +19,9 @@ internal sealed class AvoidanceSolver
 
     /// <summary>The sideways lean, as a share of the wished speed, for a neighbour dead ahead.</summary>
     private const float AsideFactor = 0.3f;
+
+    /// <summary>Closing on a neighbour ahead slower than this share of its wished speed, an agent follows rather than steps aside.</summary>
+    private const float FollowShare = 0.25f;
 
     private readonly CrowdSimulation m_Simulation;
     private HalfPlane[] m_Planes = new HalfPlane[32];
@@ -61,7 +65,7 @@ internal sealed class AvoidanceSolver
             float ahead = Vector2.Dot(offset, heading);
             float radius = agent.Radius + other.Radius;
             if (ahead <= 0f || ahead > radius + lookAhead) continue;
-            if (Vector2.Dot(preferred - other.Velocity, heading) < 0.25f * speed) continue;
+            if (Vector2.Dot(preferred - other.Velocity, heading) < FollowShare * speed) continue;
             float side = GroundMath.Cross(heading, offset);
             float squareness = 1f - MathF.Abs(side) / (SquareFraction * radius);
             if (squareness <= 0f) continue;
@@ -161,7 +165,7 @@ internal sealed class AvoidanceSolver
             // Already touching: get apart within this very step.
             AvoidNearDisk(position, velocity, radius, 1f / dt, out direction, out correction);
         }
-        float share = other.Locked ? 1f : 0.5f;
+        float share = other.Immovable ? 1f : 0.5f;
         AddPlane(new HalfPlane(agent.GroundVelocity + share * correction, direction));
     }
 

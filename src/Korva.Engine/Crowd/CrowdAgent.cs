@@ -7,6 +7,7 @@ namespace Korva.Engine.Crowd;
 /// target around other agents and obstacle walls. Each step it records the displacement it took as
 /// <see cref="Delta"/> and moves its own <see cref="Position"/> by it; the owner applies the delta to its
 /// transform (and may put the agent back where the transform really is with <see cref="SetPosition"/>).
+/// A new agent stands still, though others walk round it, until it is given a target.
 /// </summary>
 public sealed class CrowdAgent
 {
@@ -16,9 +17,8 @@ public sealed class CrowdAgent
     private float m_Height;
     private float m_TargetHeight;
 
-    internal CrowdAgent(CrowdSimulation simulation, int id, Vector3 position, float radius)
+    internal CrowdAgent(int id, Vector3 position, float radius)
     {
-        Simulation = simulation;
         Id = id;
         Radius = radius;
         SetPosition(position);
@@ -26,8 +26,6 @@ public sealed class CrowdAgent
 
     /// <summary>Creation order within its simulation; breaks ties the same way on every run.</summary>
     public int Id { get; }
-
-    public CrowdSimulation Simulation { get; }
 
     /// <summary>Where the agent stands; y is whatever was last given and never changes on its own.</summary>
     public Vector3 Position => GroundMath.Lift(Ground, m_Height);

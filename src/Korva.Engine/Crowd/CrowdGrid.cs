@@ -58,7 +58,7 @@ internal sealed class CrowdGrid
         entry.CellX = agent.CellX;
         entry.CellZ = agent.CellZ;
         entry.Id = agent.Id;
-        entry.Locked = agent.Locked;
+        entry.Immovable = agent.Locked || agent.MaxSpeed <= 0f;
     }
 
     private void Reserve(int count)

@@ -7,13 +7,14 @@ namespace Korva.Engine.Crowd;
 /// other and keep out of obstacle walls, and each step records every agent's displacement.
 /// <para>
 /// A world's simulation steps once per frame in <see cref="World.FrameStarting"/>, before any component
-/// starts or updates, with that frame's game time. So a unit that sets a target reads the resulting
-/// <see cref="CrowdAgent.Delta"/> in its own update of the next frame and of every frame after, all of
-/// them in the same frame as the step that made it, and whatever moved the units during a frame (their
-/// own updates, physics) is where the next step starts from. Built without a world, it steps when told.
+/// starts or updates, with the frame's game time. Every unit therefore reads, in its own update and
+/// whatever the order of components, the <see cref="CrowdAgent.Delta"/> of the step taken at the start of
+/// that same frame. Targets set during a frame count from the next frame's step, which starts from wherever
+/// the units ended up (<see cref="CrowdAgentComponent"/> copies their positions back after all updates).
+/// Built without a world, it steps when told.
 /// </para>
-/// Every agent chooses from the state the previous step left, in creation order, with no unseeded
-/// randomness: the same seed and the same calls give the same positions.
+/// All agents choose from the state the previous step left, then all move; nothing depends on hash order
+/// or unseeded randomness, so the same seed and the same calls give the same positions.
 /// </summary>
 public sealed class CrowdSimulation : IWorldSystem<CrowdSimulation>
 {
@@ -45,8 +46,6 @@ public sealed class CrowdSimulation : IWorldSystem<CrowdSimulation>
     public int Seed { get; set; }
 
     public int AgentCount => m_Agents.Count;
-
-    public int ObstacleCount => m_Obstacles.Count;
 
     /// <summary>How far (centre to centre) an agent looks for others to avoid; also the hash cell size.</summary>
     public float NeighbourDistance
@@ -82,7 +81,7 @@ public sealed class CrowdSimulation : IWorldSystem<CrowdSimulation>
 
     public CrowdAgent AddAgent(Vector3 position, float radius = 0.5f)
     {
-        var agent = new CrowdAgent(this, m_NextId++, position, radius) { Index = m_Agents.Count };
+        var agent = new CrowdAgent(m_NextId++, position, radius) { Index = m_Agents.Count };
         m_Agents.Add(agent);
         return agent;
     }

@@ -11,5 +11,6 @@ internal struct GridEntry
     public int CellX;
     public int CellZ;
     public int Id;
-    public bool Locked;
+    /// <summary>Locked, or without a speed to move at: others must go round it alone.</summary>
+    public bool Immovable;
 }

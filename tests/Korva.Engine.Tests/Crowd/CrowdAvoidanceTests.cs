@@ -41,13 +41,17 @@ public class CrowdAvoidanceTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(0.4f)]
-    public void LockedAgentStandsStillAndIsWalkedAround(float offset)
+    [InlineData(0f, true)]
+    [InlineData(0.4f, true)]
+    [InlineData(0f, false)]   // never given a target: it cannot move either, so the walker must dodge alone
+    public void AgentThatCannotMoveStandsStillAndIsWalkedAround(float offset, bool locked)
     {
         CrowdAgent post = m_Crowd.AddAgent(P(0, offset), 1f);
-        post.SetTarget(P(30, 30), 5f, 5f);
-        post.Locked = true;
+        if (locked)
+        {
+            post.SetTarget(P(30, 30), 5f, 5f);
+            post.Locked = true;
+        }
         CrowdAgent walker = Walker(P(-12, 0), P(12, 0), 0.5f, 3f);
 
         float closest = RunUntilArrived(2000, () =>
