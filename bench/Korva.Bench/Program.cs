@@ -8,3 +8,5 @@ static void Row(string name, double value, string unit) =>
 CoreBench.Run(Row);
 PhysicsBench.Run(Row);
 RenderingBench.Run(Row);
+UiBench.Run(Row);
+CrowdBench.Run(Row);
