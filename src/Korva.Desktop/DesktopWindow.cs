@@ -1,4 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
+using Korva.Desktop.Audio;
+using Korva.Desktop.Input;
 using Korva.Engine;
 using Raylib_cs;
 
@@ -12,8 +14,14 @@ internal sealed class DesktopWindow : IDisposable
 {
     private const int DefaultFrameRate = 60;
 
+    /// <summary>Raylib's start-up chatter would bury the game's own log; its warnings and errors still show.</summary>
+    internal const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
+
     private readonly LaunchOptions m_Options;
     private readonly World m_World;
+    private readonly WindowMode m_WindowMode = new();
+    private readonly RaylibInputBridge m_Input;
+    private readonly RaylibAudioOutput m_Audio;
     private int m_FramesDrawn;
     private int m_AppliedFrameRate = int.MinValue;
 
@@ -22,6 +30,10 @@ internal sealed class DesktopWindow : IDisposable
         m_Options = session.Options;
         m_World = session.World;
         m_World.App.TargetFrameRate = DefaultFrameRate;
+        m_Input = new RaylibInputBridge(m_World);
+        m_Audio = new RaylibAudioOutput(m_World.Log);
+        if (m_Options.Fullscreen)
+            m_WindowMode.Toggle();
     }
 
     public static bool TryOpen(KorvaSession session, [NotNullWhen(true)] out DesktopWindow? window, [NotNullWhen(false)] out string? error)
@@ -31,8 +43,7 @@ internal sealed class DesktopWindow : IDisposable
         error = DisplayCheck.WhyNoDisplay();
         if (error is not null)
             return false;
-        // Raylib's start-up chatter would bury the game's own log; its warnings and errors still show.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Korva");
         if (!Raylib.IsWindowReady())
@@ -40,7 +51,7 @@ internal sealed class DesktopWindow : IDisposable
             error = DisplayCheck.WhyWindowFailed();
             return false;
         }
-        Configure(options);
+        Configure();
         window = new DesktopWindow(session);
         return true;
     }
@@ -62,16 +73,17 @@ internal sealed class DesktopWindow : IDisposable
             RunFrame(m_Options.Screenshot);
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    public void Dispose()
+    {
+        m_Audio.Dispose();
+        Raylib.CloseWindow();
+    }
 
-    private static void Configure(LaunchOptions options)
+    private static void Configure()
     {
         // Esc belongs to the game (it opens the settings popup); only the close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(LaunchOptions.MinWindowWidth, LaunchOptions.MinWindowHeight);
-        // Borderless full screen keeps the desktop's video mode, so switching away is instant.
-        if (options.Fullscreen)
-            Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>The settings screen may change the frame rate at any time; raylib only needs telling on a change.</summary>
@@ -89,7 +101,12 @@ internal sealed class DesktopWindow : IDisposable
         ApplyFrameRate();
         m_World.App.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         m_World.App.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+        m_Input.BeforeStep();
+        if (m_Input.FullscreenRequested)
+            m_WindowMode.Toggle();
         m_World.Step(Raylib.GetFrameTime());
+        m_Audio.Play(m_World.Audio);
+        m_Input.AfterStep();
         Raylib.BeginDrawing();
         // Draw the game: the renderer takes the backdrop's place once there is a scene.
         TitleBackdrop.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
