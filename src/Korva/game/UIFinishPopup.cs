@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Numerics;
+using Korva.Engine;
+using Korva.Engine.UI;
+using Korva.Services;
+
+namespace Korva;
+
+/// <summary>
+/// The end-of-mission dialog. Its form follows the star count alone: one star or more is a win
+/// ("Next", the "x2" advert), none a failure ("Return Home", the "Revival" advert while a revival
+/// is left). The banner advert is up while the dialog is. Its template binds the two popup buttons
+/// to <see cref="OnButtonClicked"/> and the advert button to <see cref="OnButtonViewAdsClicked"/>.
+/// </summary>
+public sealed class UIFinishPopup : Component
+{
+    // Set by the template: the fill of the three-star bar and the advert button.
+    internal RectTransform m_StarFill = null!;
+    internal SceneObject m_ButtonViewAds = null!;
+
+    private UiPopup m_Popup = null!;
+    private FinishPopupButtonClickedDelegate? m_ClickedDelegate;
+    private bool m_IsWin;
+
+    public void Show(int star, int coin, bool canRevival, FinishPopupButtonClickedDelegate? clickedDelegate)
+    {
+        m_IsWin = star > 0;
+        if (m_IsWin) ShowWon(coin);
+        else ShowLost(coin, canRevival);
+        // Clamped so that a count outside 0..3 cannot turn the bar inside out.
+        m_StarFill.AnchorMax = new Vector2(Math.Clamp(star / 3f, 0f, 1f), 1f);
+        m_ClickedDelegate = clickedDelegate;
+        m_Popup.Show();
+        AdService.ShowBanner();
+    }
+
+    public void Hide()
+    {
+        AdService.HideBanner();
+        m_Popup.Hide();
+    }
+
+    public void OnButtonClicked(int buttonId)
+    {
+        m_ClickedDelegate?.Invoke(buttonId);
+        Hide();
+    }
+
+    /// <summary>The dialog stays open: the reward handler closes it once the advert has paid out.</summary>
+    public void OnButtonViewAdsClicked()
+    {
+        if (m_IsWin) AdService.ShowRewardedCoin();
+        else AdService.ShowRewardedHealth();
+    }
+
+    protected override void OnCreated() => m_Popup = GetComponent<UiPopup>()!;
+
+    private void ShowWon(int coin)
+    {
+        SetTexts("Mission Completed!", coin, "x2", "Next", "Replay");
+        m_Popup.SetButtonName(0, "Next");
+        m_Popup.Select(0);
+        m_ButtonViewAds.SetActive(AdService.IsLoadRewardedCoin());
+    }
+
+    private void ShowLost(int coin, bool canRevival)
+    {
+        SetTexts("Mission Failed!", coin, "Revival", "Return Home", "Replay");
+        m_Popup.SetButtonName(0, "Home");
+        m_Popup.Select(1);
+        m_ButtonViewAds.SetActive(canRevival && AdService.IsLoadRewardedHealth());
+    }
+
+    private void SetTexts(string title, int coin, string advert, string button0, string button1)
+    {
+        m_Popup.SetLabel(0, title);
+        m_Popup.SetLabel(1, "+" + coin.ToString(CultureInfo.InvariantCulture));
+        m_Popup.SetLabel(2, advert);
+        m_Popup.SetButtonText(0, button0);
+        m_Popup.SetButtonText(1, button1);
+    }
+}
