@@ -25,6 +25,8 @@ public static class PopupStyle
         new Color(0.62f, 0.62f, 0.62f),
         new Color(0.55f, 0.55f, 0.55f, 0.45f));
 
+    private static readonly Color s_DisabledCaption = new(1f, 1f, 1f, 0.4f);
+
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -76,14 +78,16 @@ public static class PopupStyle
         return label;
     }
 
-    /// <summary>A solid button with a centred caption.</summary>
+    /// <summary>A solid button with a centred caption that fades with it when it is disabled.</summary>
     public static UiButton Button(World world, string name, RectTransform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color)
     {
         RectTransform rect = Place(world, name, parent, anchor, pivot, position, size);
         rect.Object.AddComponent<UiImage>().Color = color;
         UiButton button = rect.Object.AddComponent<UiButton>();
         button.Colors = ButtonColors;
-        button.Label = Label(Stretch(world.CreateObject("Caption", rect.Transform)), 40f, Ink);
+        UiText caption = Label(Stretch(world.CreateObject("Caption", rect.Transform)), 40f, Ink);
+        button.Label = caption;
+        button.InteractableChanged += b => caption.Tint = b.Interactable ? Color.White : s_DisabledCaption;
         return button;
     }
 }
