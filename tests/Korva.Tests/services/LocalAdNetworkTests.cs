@@ -51,6 +51,21 @@ public class LocalAdNetworkTests
     }
 
     [Fact]
+    public void ANetworkThatIsDestroyedTakesItsAdvertsWithIt()
+    {
+        var rig = new AdRig();
+        rig.RunPastLoad();
+
+        rig.World.Destroy(rig.Network.Object);
+        rig.Host.Step();
+        AdService.ShowRewardedCoin();
+
+        Assert.False(AdService.IsLoadRewardedCoin());
+        Assert.Empty(rig.Network.Adverts);
+        Assert.False(rig.Network.Card.IsOpen);
+    }
+
+    [Fact]
     public void TheShippedSettingsNameSixDistinctUnitsAndAnHttpsStorePage()
     {
         var world = new World(new Log(null));
