@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Korva.Desktop.Audio;
 using Korva.Desktop.Input;
+using Korva.Desktop.Rendering;
 using Korva.Engine;
 using Raylib_cs;
 
@@ -22,6 +23,7 @@ internal sealed class DesktopWindow : IDisposable
     private readonly WindowMode m_WindowMode = new();
     private readonly RaylibInputBridge m_Input;
     private readonly RaylibAudioOutput m_Audio;
+    private readonly WorldRenderer m_Renderer;
     private int m_FramesDrawn;
     private int m_AppliedFrameRate = int.MinValue;
 
@@ -32,6 +34,7 @@ internal sealed class DesktopWindow : IDisposable
         m_World.App.TargetFrameRate = DefaultFrameRate;
         m_Input = new RaylibInputBridge(m_World);
         m_Audio = new RaylibAudioOutput(m_World.Log);
+        m_Renderer = new WorldRenderer(m_World.Log);
         if (m_Options.Fullscreen)
             m_WindowMode.Toggle();
     }
@@ -76,6 +79,7 @@ internal sealed class DesktopWindow : IDisposable
     public void Dispose()
     {
         m_Audio.Dispose();
+        m_Renderer.Dispose();
         Raylib.CloseWindow();
     }
 
@@ -108,8 +112,7 @@ internal sealed class DesktopWindow : IDisposable
         m_Audio.Play(m_World.Audio);
         m_Input.AfterStep();
         Raylib.BeginDrawing();
-        // Draw the game: the renderer takes the backdrop's place once there is a scene.
-        TitleBackdrop.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        m_Renderer.Draw(m_World);
         if (screenshotPath is not null)
             Console.WriteLine($"Korva: screenshot written to {ScreenCapture.Save(screenshotPath)}");
         Raylib.EndDrawing();

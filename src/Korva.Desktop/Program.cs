@@ -1,3 +1,4 @@
+using Korva.Desktop.Rendering;
 using Korva.Engine;
 
 namespace Korva.Desktop;
@@ -48,6 +49,8 @@ internal static class Program
                 Console.Error.WriteLine($"Korva: {error}");
                 return ExitFailure;
             }
+            if (options.Bench)
+                RenderBench.Add(session.World);
             using (window)
                 window.Run();
             return ExitSuccess;

@@ -41,6 +41,9 @@ public sealed record LaunchOptions
     public int WindowHeight { get; init; } = DefaultWindowHeight;
     public bool Fullscreen { get; init; }
 
+    /// <summary>Measures the window's frame rate with 200 moving units, prints it and quits.</summary>
+    public bool Bench { get; init; }
+
     public bool Help { get; init; }
 
     public static string HelpText { get; } = """
@@ -58,6 +61,7 @@ public sealed record LaunchOptions
           --headless         run without a window, as fast as the CPU allows
           --frames N         run N frames, then quit
           --screenshot FILE  write the last frame drawn to FILE as PNG
+          --bench            measure the frame rate with 200 moving units, print it and quit
           -h, --help         show this text
 
         """;

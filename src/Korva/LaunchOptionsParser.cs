@@ -61,6 +61,7 @@ internal sealed class LaunchOptionsParser
         "--screenshot" => options with { Screenshot = Value(name, inlineValue, "FILE") },
         "--window" => WindowSize(options, Value(name, inlineValue, "WxH")),
         "--fullscreen" => Flag(name, inlineValue, options with { Fullscreen = true }),
+        "--bench" => Flag(name, inlineValue, options with { Bench = true }),
         _ => throw new FormatException($"unknown option '{name}'"),
     };
 
@@ -105,7 +106,7 @@ internal sealed class LaunchOptionsParser
             throw new FormatException("--range and --mission both choose where to start; give one of them");
         if (options.Headless)
         {
-            string? windowOption = new[] { "--window", "--fullscreen", "--screenshot" }.FirstOrDefault(m_Seen.Contains);
+            string? windowOption = new[] { "--window", "--fullscreen", "--screenshot", "--bench" }.FirstOrDefault(m_Seen.Contains);
             if (windowOption is not null)
                 throw new FormatException($"--headless opens no window, so {windowOption} cannot apply");
         }

@@ -17,6 +17,7 @@ public class LaunchOptionsTests
         { "--window 800x600", new LaunchOptions { WindowWidth = 800, WindowHeight = 600 } },
         { "--window 1920X1080 --fullscreen", new LaunchOptions { WindowWidth = 1920, WindowHeight = 1080, Fullscreen = true } },
         { "--window=320x240 --frames=1", new LaunchOptions { WindowWidth = 320, WindowHeight = 240, Frames = 1 } },
+        { "--bench --screenshot b.png", new LaunchOptions { Bench = true, Screenshot = "b.png" } },
         { "--help", new LaunchOptions { Help = true } },
         { "--frames abc -h", new LaunchOptions { Help = true } },
     };
@@ -58,6 +59,8 @@ public class LaunchOptionsTests
     [InlineData("--range --mission 2", "--range and --mission both choose where to start")]
     [InlineData("--headless --screenshot s.png", "--headless opens no window, so --screenshot cannot apply")]
     [InlineData("--window 800x600 --headless", "--headless opens no window, so --window cannot apply")]
+    [InlineData("--headless --bench", "--headless opens no window, so --bench cannot apply")]
+    [InlineData("--bench=5", "--bench takes no value")]
     public void Bad_command_lines_are_refused_with_the_reason(string commandLine, string expectedError)
     {
         LaunchParseResult result = LaunchOptions.Parse(Split(commandLine));

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Korva.Engine;
+using Korva.Engine.Rendering;
+using Korva.Engine.UI;
+
+namespace Korva.Desktop.Rendering;
+
+/// <summary>
+/// The desktop's frame-rate bench: the battlefield as built, plus 200 boxes marching in front of
+/// the main camera where the enemy units would be. Half of them play a baked vertex animation, so
+/// both the lit and the animated paths are measured; <see cref="FrameRateProbe"/> prints the result.
+/// </summary>
+internal static class RenderBench
+{
+    private const int Boxes = 200;
+
+    public static void Add(World world)
+    {
+        Transform? eye = world.GetSystem<RenderScene>().MainCamera?.Transform;
+        Vector3 origin = eye?.Position ?? Vector3.Zero;
+        Vector3 forward = eye is null ? Vector3.UnitZ : Flat(eye.Forward);
+        Vector3 right = Vector3.Cross(Vector3.UnitY, forward);
+
+        SceneObject root = world.CreateObject("Render bench");
+        root.AddComponent<FrameRateProbe>();
+        var size = new Vector3(1.4f, 2f, 1.4f);
+        Mesh plain = BoxMesh.Make(size, Color.White);
+        Mesh animated = BakedBoxAnimation.MakeMesh(size, Color.White);
+        var plainMaterial = new Material("Bench box", ShaderKind.Lit) { Color = new Color(0.75f, 0.32f, 0.25f) };
+        var animatedMaterial = new Material("Bench marcher", ShaderKind.VertexAnimated) { Color = new Color(0.35f, 0.45f, 0.3f) };
+        animatedMaterial.Properties.SetTexture(BakedBoxAnimation.AnimTextureId, BakedBoxAnimation.MakeTexture(animated));
+
+        var boxes = new Transform[Boxes];
+        var headings = new Vector3[Boxes];
+        RandomGenerator random = world.Random;
+        for (int i = 0; i < Boxes; i++)
+        {
+            bool animates = i % 2 == 1;
+            SceneObject box = world.CreateObject(animates ? "Bench marcher" : "Bench box", root.Transform);
+            float across = random.Range(-70f, 70f), ahead = random.Range(25f, 140f);
+            box.Transform.Position = (origin + right * across + forward * ahead) with { Y = size.Y * 0.5f };
+            box.AddComponent<MeshFilter>().Mesh = animates ? animated : plain;
+            MeshRenderer renderer = box.AddComponent<MeshRenderer>();
+            renderer.Material = animates ? animatedMaterial : plainMaterial;
+            if (animates) StartMarch(renderer, random.Range(0f, BakedBoxAnimation.Duration));
+            boxes[i] = box.Transform;
+            float turn = random.Range(0f, MathF.Tau);
+            headings[i] = new Vector3(MathF.Cos(turn), 0f, MathF.Sin(turn));
+        }
+        root.AddComponent<BenchMarchers>().Assign(boxes, headings);
+    }
+
+    /// <summary>What the game's animated renderers write when they pick an animation: a loop from a given start time.</summary>
+    private static void StartMarch(MeshRenderer renderer, float startTime)
+    {
+        renderer.Properties.SetVector(BakedBoxAnimation.AnimTimeInfoId, new Vector4(1f, BakedBoxAnimation.Frames, startTime, BakedBoxAnimation.Duration));
+        renderer.Properties.SetFloat(BakedBoxAnimation.AnimTextureIndexId, 0f);
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        var flat = new Vector3(v.X, 0f, v.Z);
+        return flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+    }
+}

@@ -1,0 +1,279 @@
+namespace Korva.Desktop.Rendering;
+
+/// <summary>
+/// The GLSL 330 programs of the renderer. Attribute and matrix names are the ones raylib binds
+/// (vertexPosition, mvp, matModel, ...); everything starting with "_" is ours. Colours are used as
+/// authored, without gamma conversion, so a material's colour is what the player sees in full light.
+/// </summary>
+internal static class ShaderSources
+{
+    public const string Version = "#version 330\n";
+
+    /// <summary>Sun, ambient and linear fog, shared by every lit surface.</summary>
+    private const string Lighting = """
+        uniform vec3 _SunDirection;
+        uniform vec3 _SunColor;
+        uniform vec3 _AmbientColor;
+        uniform vec3 _FogColor;
+        uniform vec3 _FogRange;
+        uniform vec3 _CameraPosition;
+
+        // The wrap term lets light creep past the terminator, so faces turned from the sun
+        // still differ from each other instead of all sinking into the same flat ambient.
+        vec3 Light(vec3 n)
+        {
+            const float wrap = 0.45;
+            float diffuse = clamp((dot(n, -_SunDirection) + wrap) / (1.0 + wrap), 0.0, 1.0);
+            float sky = 0.8 + 0.2 * n.y;
+            return _AmbientColor * sky + _SunColor * diffuse;
+        }
+
+        // Sun and ambient together may exceed one on faces turned to the sun; a soft shoulder
+        // keeps those faces from clipping to one flat colour while leaving lower values as they are.
+        vec3 Shoulder(vec3 rgb)
+        {
+            const float knee = 0.8;
+            vec3 over = max(rgb - knee, 0.0);
+            return min(rgb, vec3(knee)) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
+        }
+
+        float FogKeep(vec3 worldPosition)
+        {
+            if (_FogRange.z < 0.5) return 1.0;
+            float distance = length(worldPosition - _CameraPosition);
+            return clamp((_FogRange.y - distance) / max(_FogRange.y - _FogRange.x, 0.001), 0.0, 1.0);
+        }
+
+        vec3 Fog(vec3 rgb, vec3 worldPosition)
+        {
+            return mix(_FogColor, rgb, FogKeep(worldPosition));
+        }
+
+        // The face's own normal from screen-space derivatives, turned toward the viewer: the
+        // faceted look for surfaces whose vertices move on the GPU.
+        vec3 FaceNormal(vec3 worldPosition)
+        {
+            vec3 n = normalize(cross(dFdx(worldPosition), dFdy(worldPosition)));
+            return dot(n, _CameraPosition - worldPosition) < 0.0 ? -n : n;
+        }
+
+        """;
+
+    /// <summary>Lit, unlit and baked-animation surfaces; the variant is picked by a #define.</summary>
+    public const string SurfaceVertex = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragWorldPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+
+        #ifdef VERTEX_ANIMATED
+        // Baked animation: texel (vertex index, frame row) holds the vertex's position in that frame.
+        // _AnimTimeInfo is (loop flag, total frames, start time, duration); _AnimTextureIndex is the
+        // animation's first row; _Time.y is the shader clock in seconds.
+        in vec2 vertexTexCoord2;
+        uniform sampler2D _AnimTex;
+        uniform vec4 _AnimTimeInfo;
+        uniform float _AnimTextureIndex;
+        uniform vec4 _Time;
+
+        vec3 AnimatedPosition()
+        {
+            int frames = max(int(_AnimTimeInfo.y + 0.5), 1);
+            float phase = (_Time.y - _AnimTimeInfo.z) / max(_AnimTimeInfo.w, 0.0001);
+            bool loops = _AnimTimeInfo.x > 0.5;
+            // A loop spends one interval returning from the last frame to the first; a single
+            // play ends on the last frame and holds it.
+            float frame = loops ? fract(phase) * float(frames) : clamp(phase, 0.0, 1.0) * float(frames - 1);
+            int first = min(int(floor(frame)), frames - 1);
+            int second = loops ? (first + 1) % frames : min(first + 1, frames - 1);
+            int row = int(_AnimTextureIndex + 0.5);
+            int column = int(vertexTexCoord2.x + 0.5);
+            vec3 a = texelFetch(_AnimTex, ivec2(column, row + first), 0).xyz;
+            vec3 b = texelFetch(_AnimTex, ivec2(column, row + second), 0).xyz;
+            return mix(a, b, frame - floor(frame));
+        }
+        #endif
+
+        void main()
+        {
+        #ifdef VERTEX_ANIMATED
+            vec3 position = AnimatedPosition();
+        #else
+            vec3 position = vertexPosition;
+        #endif
+            fragWorldPosition = (matModel * vec4(position, 1.0)).xyz;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(position, 1.0);
+        }
+        """;
+
+    public const string SurfaceFragment = Lighting + """
+        in vec3 fragWorldPosition;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 _Color;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * fragColor * _Color;
+        #if defined(VERTEX_ANIMATED)
+            vec3 rgb = Shoulder(albedo.rgb * Light(FaceNormal(fragWorldPosition)));
+        #elif defined(LIT)
+            vec3 rgb = Shoulder(albedo.rgb * Light(normalize(fragNormal)));
+        #else
+            vec3 rgb = albedo.rgb;
+        #endif
+            finalColor = vec4(Fog(rgb, fragWorldPosition), albedo.a);
+        }
+        """;
+
+    /// <summary>The sea: waves rolling toward the shore (−z), faceted, deeper with distance, sparkling on crests.</summary>
+    public const string SeaVertex = """
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 matModel;
+        uniform mat4 _ViewProjection;
+        uniform vec4 _Time;
+        uniform vec3 _CameraPosition;
+        out vec3 fragWorldPosition;
+        out vec4 fragColor;
+        out float fragCrest;
+
+        const float TAU = 6.2831853;
+
+        float Wave(vec2 p, vec2 direction, float wavelength, float speed, float amplitude)
+        {
+            float k = TAU / wavelength;
+            return amplitude * sin(k * (dot(normalize(direction), p) - speed * _Time.y));
+        }
+
+        void main()
+        {
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            // Far off, the mesh is too coarse for the short waves: they would only flicker.
+            float near = 1.0 - smoothstep(180.0, 420.0, length(world.xz - _CameraPosition.xz));
+            float swell = Wave(world.xz, vec2(0.25, -1.0), 42.0, 5.0, 0.55)
+                + Wave(world.xz, vec2(-0.55, -0.85), 23.0, 3.6, 0.3 * near)
+                + Wave(world.xz, vec2(0.8, -0.6), 13.0, 2.7, 0.16 * near);
+            world.y += swell;
+            // The amplitudes add up to about one, so this is how near the vertex is to a top crest.
+            fragCrest = swell;
+            fragWorldPosition = world;
+            fragColor = vertexColor;
+            gl_Position = _ViewProjection * vec4(world, 1.0);
+        }
+        """;
+
+    public const string SeaFragment = Lighting + """
+        in vec3 fragWorldPosition;
+        in vec4 fragColor;
+        in float fragCrest;
+        uniform vec4 _Color;
+        uniform vec3 _SkyHorizonColor;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec3 n = FaceNormal(fragWorldPosition);
+            vec3 toEye = _CameraPosition - fragWorldPosition;
+            float distance = length(toEye);
+            vec3 v = toEye / max(distance, 0.001);
+            vec3 shallow = _Color.rgb * fragColor.rgb;
+            vec3 deep = shallow * vec3(0.38, 0.55, 0.72);
+            vec3 water = mix(shallow, deep, smoothstep(15.0, 380.0, distance));
+            vec3 rgb = water * Light(n);
+            float fresnel = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 4.0);
+            rgb = mix(rgb, _SkyHorizonColor, fresnel * 0.55);
+            float sparkle = pow(max(dot(n, normalize(v - _SunDirection)), 0.0), 140.0);
+            rgb += _SunColor * sparkle * 0.9;
+            float foam = smoothstep(0.55, 0.85, fragCrest) * (1.0 - smoothstep(120.0, 360.0, distance));
+            rgb = Shoulder(mix(rgb, vec3(0.93, 0.97, 1.0), foam * 0.55));
+            finalColor = vec4(Fog(rgb, fragWorldPosition), _Color.a * fragColor.a);
+        }
+        """;
+
+    /// <summary>Camera-facing particle quads already placed in world space; additive ones fade into fog instead of greying.</summary>
+    public const string ParticleVertex = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragWorldPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+
+        void main()
+        {
+            fragWorldPosition = vertexPosition;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string ParticleFragment = Lighting + """
+        in vec3 fragWorldPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 _Color;
+        uniform float _Additive;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor * _Color;
+            float keep = FogKeep(fragWorldPosition);
+            vec3 rgb = _Additive > 0.5 ? c.rgb * keep : mix(_FogColor, c.rgb, keep);
+            finalColor = vec4(rgb, c.a);
+        }
+        """;
+
+    /// <summary>A full-viewport quad given in clip space at the far plane; each pixel's view ray picks its sky colour.</summary>
+    public const string SkyVertex = """
+        in vec3 vertexPosition;
+        out vec2 fragNdc;
+
+        void main()
+        {
+            fragNdc = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        in vec2 fragNdc;
+        uniform vec3 _CameraRight;
+        uniform vec3 _CameraUp;
+        uniform vec3 _CameraForward;
+        uniform vec3 _SkyTopColor;
+        uniform vec3 _SkyHorizonColor;
+        uniform vec3 _SunDirection;
+        uniform vec3 _SunColor;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec3 ray = normalize(_CameraForward + fragNdc.x * _CameraRight + fragNdc.y * _CameraUp);
+            float height = clamp(ray.y, 0.0, 1.0);
+            vec3 sky = mix(_SkyHorizonColor, _SkyTopColor, pow(height, 0.6));
+            // Below the horizon the haze deepens a little, for views over a lowered sea.
+            sky *= 1.0 - 0.12 * clamp(-ray.y * 3.0, 0.0, 1.0);
+            float toSun = max(dot(ray, -_SunDirection), 0.0);
+            sky += _SunColor * (pow(toSun, 900.0) * 1.2 + pow(toSun, 10.0) * 0.1);
+            finalColor = vec4(sky, 1.0);
+        }
+        """;
+}
