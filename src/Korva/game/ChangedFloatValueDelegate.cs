@@ -1,0 +1,3 @@
+namespace Korva;
+
+public delegate void ChangedFloatValueDelegate(float value);

@@ -1,0 +1,3 @@
+namespace Korva;
+
+public delegate void ChangedIntValueDelegate(int value);
