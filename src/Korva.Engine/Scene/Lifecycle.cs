@@ -18,7 +18,8 @@ internal sealed class Lifecycle
     private readonly UpdateList m_Late = new(LateSlot);
     private readonly UpdateList m_Physics = new(PhysicsSlot);
     private readonly List<Component> m_StartQueue = new();
-    private readonly List<Component> m_PendingCreate = new();
+    private readonly Stack<List<Component>> m_SpareBatches = new();
+    private List<Component> m_PendingCreate = new();
     private readonly List<SceneObject> m_DestroyObjects = new();
     private readonly List<Component> m_DestroyComponents = new();
     private int m_BuildDepth;
@@ -31,17 +32,24 @@ internal sealed class Lifecycle
 
     public void BeginBuild() => m_BuildDepth++;
 
-    /// <summary>Closing the outermost build creates and enables what it made, in creation order.</summary>
+    /// <summary>
+    /// Closing the outermost build creates and enables what it made, in creation order. A creation
+    /// callback that builds (a manager fetching its dialogs) flushes only what it built itself, so the
+    /// components after it in the batch are still created after it.
+    /// </summary>
     public void EndBuild()
     {
         if (--m_BuildDepth > 0) return;
-        for (int i = 0; i < m_PendingCreate.Count; i++)
+        List<Component> batch = m_PendingCreate;
+        m_PendingCreate = m_SpareBatches.Count > 0 ? m_SpareBatches.Pop() : new List<Component>();
+        for (int i = 0; i < batch.Count; i++)
         {
-            Component c = m_PendingCreate[i];
+            Component c = batch[i];
             c.PendingCreate = false;
             if (!c.IsDestroyed && c.Object.ActiveInHierarchy) Activate(c);
         }
-        m_PendingCreate.Clear();
+        batch.Clear();
+        m_SpareBatches.Push(batch);
     }
 
     public void OnComponentAdded(Component c)

@@ -47,6 +47,17 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ACreationStepThatBuildsKeepsTheRestOfItsBatchWaiting()
+    {
+        using (m_World.BeginBuild())
+        {
+            m_World.CreateObject("manager").AddComponent(new Builder { Journal = m_Journal, Build = () => Add(m_World.CreateObject("dialog"), "dialog") });
+            Add(m_World.CreateObject("hud"), "hud");
+        }
+        Assert.Equal(new[] { "manager.created", "dialog.created", "dialog.enabled", "manager.enabled", "hud.created", "hud.enabled" }, m_Journal);
+    }
+
+    [Fact]
     public void InactiveObjectIsCreatedOnFirstActivationOnly()
     {
         var parent = m_World.CreateObject("parent");
@@ -204,5 +215,20 @@ public class LifecycleTests
         public ActionComponent(Action action) => m_Action = action;
 
         protected override void OnUpdate() => m_Action();
+    }
+
+    /// <summary>Builds objects from its creation step, as a manager fetching its dialogs does.</summary>
+    private sealed class Builder : Component
+    {
+        public List<string> Journal = new();
+        public Action Build = () => { };
+
+        protected override void OnCreated()
+        {
+            Journal.Add("manager.created");
+            using (World.BeginBuild()) Build();
+        }
+
+        protected override void OnEnabled() => Journal.Add("manager.enabled");
     }
 }
