@@ -42,9 +42,33 @@ public sealed class AudioManager : IWorldSystem<AudioManager>
         else emitter.Play();
     }
 
-    public void PauseAll() => m_World.Audio.PauseAll();
+    /// <summary>
+    /// Holds every sound this manager started. Other sources play on, so the menus of a paused game
+    /// and the sound that announced the pause are still heard.
+    /// </summary>
+    public void PauseAll()
+    {
+        foreach (AudioSource source in m_Used)
+        {
+            if (!source.IsDestroyed) source.Pause();
+        }
+        foreach (AudioSource emitter in m_Emitters)
+        {
+            if (!emitter.IsDestroyed) emitter.Pause();
+        }
+    }
 
-    public void ResumeAll() => m_World.Audio.ResumeAll();
+    public void ResumeAll()
+    {
+        foreach (AudioSource source in m_Used)
+        {
+            if (!source.IsDestroyed) source.UnPause();
+        }
+        foreach (AudioSource emitter in m_Emitters)
+        {
+            if (!emitter.IsDestroyed) emitter.UnPause();
+        }
+    }
 
     /// <summary>Stops every sound this manager started.</summary>
     public void StopAll()

@@ -32,6 +32,23 @@ public class EffectsAndSoundTests
     }
 
     [Fact]
+    public void PauseAllHoldsOnlyTheManagersOwnSounds()
+    {
+        var world = new World(new Log(null));
+        AudioManager sounds = world.GetSystem<AudioManager>();
+        sounds.Play(world.CreateObject("Gun"), new AudioClipSet { Clips = new[] { Clip("shot") } });
+        sounds.PlayAtPosition(new AudioClipSet { Clips = new[] { Clip("boom") } }, new Vector3(0, 0, 50));
+        AudioSource menu = world.CreateObject("Menu").AddComponent<AudioSource>();
+        menu.PlayOneShot(Clip("click"));
+
+        sounds.PauseAll();
+        AudioVoice[] voices = Enumerable.Range(0, world.Audio.VoiceCount).Select(world.Audio.GetVoice).ToArray();
+        Assert.Equal(new[] { true, true, false }, voices.Select(v => v.IsPaused));
+        sounds.ResumeAll();
+        Assert.All(voices, v => Assert.False(v.IsPaused));
+    }
+
+    [Fact]
     public void TakeDamageShakeScalesWithItsFactorAndEnds()
     {
         float Shake(float factor)
