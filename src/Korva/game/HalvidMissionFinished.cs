@@ -14,24 +14,18 @@ public sealed class HalvidMissionFinished : StateAction
 
     private Variable<bool> m_IsWin = null!;
 
-    /// <summary>
-    /// Who takes the result: the game manager sets this in its creation step and clears it in its
-    /// destroy step.
-    /// </summary>
-    public static Action<bool>? MissionFinishedHandler { get; set; }
-
     protected override void OnInit() => m_IsWin = Variables.Get<bool>(IsWin);
 
     protected override void OnEnter()
     {
         try
         {
-            if (MissionFinishedHandler is { } handler) handler(m_IsWin.Value);
+            if (KorvaManager.Instance is { } manager) manager.GEH_OnMissionFinished(m_IsWin.Value);
             else World.Log.Warn("a mission finished but no game manager takes the result");
         }
         finally
         {
-            // A failing handler must not hold the player's machine in its end state.
+            // A failing manager must not hold the player's machine in its end state.
             Finish();
         }
     }

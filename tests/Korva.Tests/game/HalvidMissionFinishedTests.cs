@@ -3,59 +3,35 @@ using Korva.Engine.StateMachines;
 
 namespace Korva.Tests.Game;
 
+/// <summary>How the action hands the win flag to a real manager is tested with the whole scene (GameSceneTests).</summary>
 [Collection(GameSceneCollection.Name)]
 public class HalvidMissionFinishedTests
 {
-    private readonly World m_World = new(new Log(null));
-    private readonly HeadlessHost m_Host;
-    private readonly StateMachine m_Machine;
-
-    public HalvidMissionFinishedTests()
+    [Fact]
+    public void WithoutAManagerTheMachineStillMovesOn()
     {
-        m_Host = new HeadlessHost(m_World);
+        var world = new World(new Log(null));
+        var warnings = new List<string>();
+        world.Log.Written += (level, line) => { if (level == LogLevel.Warning) warnings.Add(line); };
+        var host = new HeadlessHost(world);
         StateGraph graph = new StateGraphBuilder("Halvid")
             .Variable("IsWin", false)
             .State("Play").On("EndEvent", "End")
             .State("End", () => new HalvidMissionFinished()).OnFinished("Done")
             .State("Done")
             .Build();
-        using (m_World.BeginBuild())
+        StateMachine machine;
+        using (world.BeginBuild())
         {
-            m_Machine = m_World.CreateObject("Halvid").AddComponent<StateMachine>();
-            m_Machine.Graph = graph;
+            machine = world.CreateObject("Halvid").AddComponent<StateMachine>();
+            machine.Graph = graph;
         }
-        m_Host.Step();
-    }
+        host.Step();
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void EnteringTheEndHandsTheWinFlagOverOnceAndMovesOn(bool isWin)
-    {
-        var results = new List<bool>();
-        HalvidMissionFinished.MissionFinishedHandler = results.Add;
-        m_Machine.Variables.Set("IsWin", isWin);
+        Assert.Null(KorvaManager.Instance);
+        machine.SendEvent("EndEvent");
 
-        m_Machine.SendEvent("EndEvent");
-        m_Host.RunFrames(3);
-        HalvidMissionFinished.MissionFinishedHandler = null;
-
-        Assert.Equal([isWin], results);
-        Assert.Equal("Done", m_Machine.CurrentState);
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void WithoutAWorkingManagerTheMachineStillMovesOn(bool throwing)
-    {
-        m_Host.FailOnException = false;
-        HalvidMissionFinished.MissionFinishedHandler = throwing ? _ => throw new InvalidOperationException("no dialog") : null;
-
-        m_Machine.SendEvent("EndEvent");
-        HalvidMissionFinished.MissionFinishedHandler = null;
-
-        Assert.Equal("Done", m_Machine.CurrentState);
-        Assert.Equal(throwing ? 1 : 0, m_Host.Exceptions.Count);
+        Assert.Equal("Done", machine.CurrentState);
+        Assert.Contains(warnings, line => line.Contains("no game manager"));
     }
 }

@@ -1,0 +1,405 @@
+using System.Collections;
+using System.Numerics;
+using Korva.Engine;
+using Korva.Engine.Crowd;
+using Korva.Engine.FirstPerson;
+using Korva.Engine.StateMachines;
+using Korva.Engine.UI;
+using Korva.Services;
+
+namespace Korva;
+
+/// <summary>
+/// The one manager of the scene, created before every other game component. It loads the player's
+/// records, builds the mission model, holds the shared dialogs, drives a mission from loading to
+/// its result (pause, failure and revival, victory, return home, replay), reads the fire buttons
+/// every frame, and takes the game events other components raise. It keeps no phase of its own:
+/// the phase follows from which routine runs, the time scale and the dialog shown.
+/// </summary>
+public sealed class KorvaManager : Component
+{
+    public const string FIRE_GUN = "FireGun";
+    public const string FIRE_GUN_2 = "FireGun2";
+    public const string FIRE_CANNON = "FireCannon";
+    public const string FIRE_CANNON_2 = "FireCannon2";
+    public const string PLAY_EVENT = "PlayEvent";
+    public const string WIN_EVENT = "WinEvent";
+    public const string HALVID_TRANSFORM_VARIABLE = "HalvidTransform";
+    public const string ENEMY_GAME_OBJECT_VARIABLE = "EnemyGameObject";
+    public const string FINISH_POPUP = "FinishPopup";
+    public const string KORVA_POPUP = "KorvaPopup";
+    public const string MISSION_NODE = "Mission";
+    public const string INFO_NODE = "Info";
+    private const float CANVAS_HEIGHT = 1080f;
+    private const float REPLAY_DELAY_SECONDS = 1f;
+
+    /// <summary>Where plane troops start, by path id modulo 3.</summary>
+    private static readonly Vector3[] s_PlaneStartPoints = [new(-200f, 150f, 450f), new(0f, 150f, 450f), new(200f, 150f, 450f)];
+
+    /// <summary>
+    /// The shore the walking units stay on, in world coordinates. Listed clockwise seen from above,
+    /// so the crowd keeps its agents inside: off the dunes and out of the emplacement's notch.
+    /// </summary>
+    private static readonly Vector3[] s_ShoreObstacle =
+    [
+        new(128f, 0f, 20.75351f), new(128f, 0f, -12.84649f), new(107.9f, 0f, -60.30649f), new(22f, 0f, -60.30649f),
+        new(22f, 0f, -56.24649f), new(-13f, 0f, -56.24649f), new(-13f, 0f, -60.30649f), new(-103.2f, 0f, -60.30649f),
+        new(-121.425f, 0f, 1.291588f), new(-128f, 0f, 15.75351f), new(-128f, 0f, 20.75351f),
+    ];
+
+    // Editor-set. The later collaborators join here as fields of their own: the explosion templates
+    // for the projectile class, the emplacement's behaviour, the enemy path manager (which takes over
+    // MissionPoints), the home screens, the HUD, the support manager and the heal icon template.
+    public KorvaInventory InventoryDatabase = null!;
+    public StateMachine HalvidFSM = null!;
+    public Transform HalvidCollider = null!;
+    public Inventory Inventory = null!;
+    public ItemDefinition BulletDef = null!;
+    public ItemDefinition BulletCannonDef = null!;
+    public ItemDefinition CannonDef = null!;
+    public MissionPoints MissionPoints = null!;
+    public SceneObject EnemyGameObject = null!;
+    public UiNavigationGraph NavigationGraph = null!;
+    public UiSoundEntry ClickSound;
+    public UiSoundEntry ErrorSound;
+    public UiSoundEntry EarnCoinSound;
+    public UiSoundEntry CastSound;
+    public UiSoundEntry UpgradeSound;
+    public UiSoundEntry WinSound;
+    public UiSoundEntry LostSound;
+    public UiSoundEntry HealSound;
+    public UiSoundEntry SupplyBulletCannonSound;
+
+    private readonly List<AudioSource> m_EnemyAudioSources = new();
+    private UiSoundManager m_SoundManager = null!;
+    private float m_CannonCrosshairX;
+    private float m_MaxCannonCrosshairX;
+    private float m_CannonCrosshairY;
+    private Routine? m_PlayMissionCoroutine;
+
+    public static KorvaManager? Instance { get; private set; }
+
+    public KorvaPopup Popup { get; private set; } = null!;
+
+    public UIFinishPopup FinishPopup { get; private set; } = null!;
+
+    public PlayerData Player { get; private set; } = null!;
+
+    public MissionModel MissionModel { get; private set; } = null!;
+
+    /// <summary>True while a gun fire button is held; the emplacement's gun fires meanwhile.</summary>
+    public bool IsGunFiring { get; private set; }
+
+    /// <summary>Canvas units, from 0 to the screen's width in canvas units.</summary>
+    public float CannonCrosshairX
+    {
+        get => m_CannonCrosshairX;
+        set => m_CannonCrosshairX = Math.Clamp(value, 0f, m_MaxCannonCrosshairX);
+    }
+
+    /// <summary>Canvas units, from 0 to the canvas height.</summary>
+    public float CannonCrosshairY
+    {
+        get => m_CannonCrosshairY;
+        set => m_CannonCrosshairY = Math.Clamp(value, 0f, CANVAS_HEIGHT);
+    }
+
+    public float MaxCannonCrosshairX => m_MaxCannonCrosshairX;
+
+    public void LoadMission() => StartRoutine(MissionModel.Load(MissionPoints.ShipStartPoint, MissionPoints.ShipLandingPoints,
+        MissionPoints.ShipExitPoint, s_PlaneStartPoints, MissionPoints.PlaneLandingPoint, MissionPoints.PlaneExitPoints));
+
+    public void PlayMission()
+    {
+        SetupCharacter();
+        HalvidFSM.SendEvent(PLAY_EVENT);
+        // The HUD's HideLoading joins here.
+        m_PlayMissionCoroutine = StartRoutine(MissionModel.Play());
+    }
+
+    /// <summary>Every play starts at full health with full damage and one revival left.</summary>
+    public void SetupCharacter()
+    {
+        float health = Player.Health;
+        MissionModel.MaxHealth = health;
+        MissionModel.Health = health;
+        MissionModel.Armor = 1f;
+        MissionModel.CanRevival = true;
+        // Then the emplacement's SetupGun and SetupCannon with the current weapons, the HUD's
+        // SetupViewfinder with the gun's Viewfinder, and the HUD's SetupHalvidSupport with what the
+        // support manager builds from the current support items.
+    }
+
+    /// <summary>Freezes game time and holds the battle's sounds; troops still parked are inactive and left alone.</summary>
+    public void PauseMission()
+    {
+        Time.TimeScale = 0f;
+        World.GetSystem<AudioManager>().PauseAll();
+        // The limited audio manager's PauseAll joins here.
+        foreach (AudioSource source in ActiveEnemyAudioSources()) source.Pause();
+    }
+
+    /// <summary>Resumes time; the sounds held by a pause resume too, or the battle's are stopped when the mission is left.</summary>
+    public void UnpauseMission(bool isUnpauseAudio)
+    {
+        Time.TimeScale = 1f;
+        AudioManager audio = World.GetSystem<AudioManager>();
+        if (!isUnpauseAudio)
+        {
+            audio.StopAll();
+            // The limited audio manager's StopAll joins here.
+            return;
+        }
+        audio.ResumeAll();
+        // The limited audio manager's UnpauseAll joins here.
+        foreach (AudioSource source in ActiveEnemyAudioSources()) source.UnPause();
+    }
+
+    public void ClearMission()
+    {
+        if (m_PlayMissionCoroutine != null)
+        {
+            StopRoutine(m_PlayMissionCoroutine);
+            m_PlayMissionCoroutine = null;
+        }
+        // The support manager's StopAllSupport joins here.
+        World.Pool.ReturnActiveTagged(ObjectPool.PoolableTag);
+        MissionModel.Clear();
+    }
+
+    /// <summary>Leaves the mission; the caller picks the screen to show next.</summary>
+    public void ReturnHome()
+    {
+        // The HUD's Clean joins here.
+        ClearMission();
+        UnpauseMission(false);
+    }
+
+    public void ReplayMission() => StartRoutine(ReplayMission_Process());
+
+    public void GEH_HalvidCannonAim(float crosshairX, float crosshairY)
+    {
+        CannonCrosshairX = crosshairX;
+        CannonCrosshairY = crosshairY;
+    }
+
+    /// <summary>Lowers the health by the armour times the hit; true when the player is dead, which the emplacement acts on.</summary>
+    public bool GEH_HalvidOnImpact(int impactAmount, SceneObject? attacker)
+    {
+        MissionModel.Health -= MissionModel.Armor * impactAmount;
+        // The HUD's ShowDamageIndicator(attacker) joins here.
+        return MissionModel.Health <= 0f;
+    }
+
+    public void GEH_EnemyDied(int coin, int heal, int supplyBulletCannon, bool isEnemyCountDecrease, Transform dieTransform)
+    {
+        MissionModel.Coin += coin;
+        if (heal > 0)
+        {
+            MissionModel.Health += heal;
+            m_SoundManager.Play(HealSound);
+            // The heal icon (IconHealthPrefab from the pool, Show(dieTransform, HalvidCollider)) joins here.
+        }
+        if (supplyBulletCannon > 0)
+        {
+            m_SoundManager.Play(SupplyBulletCannonSound);
+            MissionModel.SupplyBulletCannon(supplyBulletCannon);
+        }
+        if (isEnemyCountDecrease) MissionModel.EnemyCount--;
+    }
+
+    /// <summary>Stores the result, credits the mission's coins and shows the finish dialog; a lost battle stays on screen, frozen.</summary>
+    public void GEH_OnMissionFinished(bool isWin)
+    {
+        // The HUD's CloseSupport joins here.
+        int star = 0;
+        if (isWin)
+        {
+            m_SoundManager.Play(WinSound);
+            ClearMission();
+            star = MissionModel.CalcStar();
+            StoreStarIfBetter(star);
+        }
+        else
+        {
+            m_SoundManager.Play(LostSound);
+            PauseMission();
+        }
+        Player.Inventory.Save();
+        Player.RewardCoin(MissionModel.Coin);
+        // While the tutorial is not done, its FinishTraining joins here.
+        // A cleared mission has nothing left to revive, so a win whose stars round to 0 offers no revival.
+        FinishPopup.Show(star, MissionModel.Coin, !isWin && MissionModel.CanRevival, OnButtonFinishPopupClicked);
+    }
+
+    /// <summary>The HUD's settings button: the game pauses and the record is saved before the dialog opens.</summary>
+    public void OnButtonSettingClicked()
+    {
+        PauseMission();
+        Player.Inventory.Save();
+        // The settings dialog's Show("Return Home", "Ok", OnButtonSettingPopupClicked, none) joins here.
+    }
+
+    public void OnButtonSettingPopupClicked(int buttonId)
+    {
+        if (buttonId == 1) UnpauseMission(true);
+        else if (buttonId == 0) Popup.Show("Return Home", "Would you like to return home?", "Ok", "Cancel", OnReturnHomeConfirmed, true, false);
+    }
+
+    public void OnButtonFinishPopupClicked(int buttonId)
+    {
+        if (buttonId == 0)
+        {
+            ReturnHome();
+            AdService.ShowInterstitial1();
+        }
+        else if (buttonId == 1)
+        {
+            ReplayMission();
+        }
+    }
+
+    /// <summary>The "x2" advert paid out: the mission's coins a second time, then the mission screen.</summary>
+    public void OnRewardedCoin()
+    {
+        Player.RewardCoin(MissionModel.Coin);
+        FinishPopup.Hide();
+        ReturnHome();
+        NavigationGraph.Navigate(MISSION_NODE);
+    }
+
+    /// <summary>The "Revival" advert paid out: the frozen mission goes on at full health, once per play.</summary>
+    public void OnRewardedHealth()
+    {
+        FinishPopup.Hide();
+        MissionModel.CanRevival = false;
+        MissionModel.Health = MissionModel.MaxHealth;
+        UnpauseMission(true);
+        HalvidFSM.SendEvent(PLAY_EVENT);
+    }
+
+    public bool OnApplicationWantsToQuit()
+    {
+        Player.Inventory.Save();
+        return true;
+    }
+
+    public void PlayClickSound() => m_SoundManager.Play(ClickSound);
+
+    public void PlayErrorSound() => m_SoundManager.Play(ErrorSound);
+
+    public void PlayEarnCoinSound() => m_SoundManager.Play(EarnCoinSound);
+
+    public void PlayCastSound() => m_SoundManager.Play(CastSound);
+
+    public void PlayUpgradeSound() => m_SoundManager.Play(UpgradeSound);
+
+    // The HUD's ShowLoading(loadingPercent) joins here.
+    public void _OnMissionLoad(int loadingPercent) { }
+
+    public void _OnMissionLoaded() => PlayMission();
+
+    public void _OnMissionWon() => HalvidFSM.SendEvent(WIN_EVENT);
+
+    /// <summary>A mission file that cannot be played: the player hears why and is back home, with no record touched.</summary>
+    public void _OnMissionLoadFailed(string fault)
+    {
+        string mission = $"Mission {MissionModel.ChapterIndex + 1}-{MissionModel.MissionIndex + 1}";
+        Popup.Show(mission, $"{mission} cannot be played: its mission file is damaged.", "Play", "Ok", null, false, false);
+        ReturnHome();
+    }
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        // The home screen's OnRewardedReward becomes the third reward once the home screen exists.
+        AdService.InitAds(OnRewardedCoin, OnRewardedHealth, null);
+        // The explosion templates go to the projectile class, and the HUD's settings callback is set, here.
+        FinishPopup = FetchPopup<UIFinishPopup>(FINISH_POPUP);
+        FinishPopup.Hide();
+        // The settings and bug-report dialogs are fetched and hidden here.
+        Player = PlayerData.LoadOrDefault(World, InventoryDatabase);
+        // While Player.Training is 0 the tutorial is fetched and hidden here.
+        Popup = FetchPopup<KorvaPopup>(KORVA_POPUP);
+        Popup.Hide();
+        World.App.QuitRequested += OnApplicationWantsToQuit;
+        World.App.TargetFrameRate = Player.Setting.FPS;
+        World.Audio.ListenerVolume = Player.Setting.Volume;
+        VariableSet globals = World.GetSystem<StateMachineGlobals>().Variables;
+        globals.Set<object?>(HALVID_TRANSFORM_VARIABLE, HalvidCollider);
+        globals.Set<SceneObject?>(ENEMY_GAME_OBJECT_VARIABLE, EnemyGameObject);
+        MissionModel = new MissionModel(EnemyGameObject.Transform, Inventory, BulletDef, BulletCannonDef, CannonDef,
+            _OnMissionLoad, _OnMissionLoaded, _OnMissionWon, _OnMissionLoadFailed);
+        m_MaxCannonCrosshairX = (float)World.App.ScreenWidth * CANVAS_HEIGHT / (float)World.App.ScreenHeight;
+        m_SoundManager = World.GetSystem<UiSoundManager>();
+        StartRoutine(LateStart_Process());
+    }
+
+    protected override void OnUpdate()
+    {
+        InputSystem input = World.Input;
+        IsGunFiring = input.GetButton(FIRE_GUN) || input.GetButton(FIRE_GUN_2);
+        // The emplacement's gun-use ability starts or stops with IsGunFiring here, and
+        // MissionModel.IsCannonReady takes the emplacement's IsCannonFireReady.
+        if (!input.GetButtonDown(FIRE_CANNON) && !input.GetButtonDown(FIRE_CANNON_2)) return;
+        // A ready cannon fires through the emplacement's FireCannon.
+        if (MissionModel.IsCannonReady) return;
+        m_SoundManager.Play(ErrorSound);
+        // The HUD's ShowMessage("Aiming...", 1) joins here.
+    }
+
+    protected override void OnDestroyed()
+    {
+        World.App.QuitRequested -= OnApplicationWantsToQuit;
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>One frame after start-up, when every screen has been created.</summary>
+    private IEnumerator LateStart_Process()
+    {
+        yield return null;
+        // The emplacement's EquipGun and EquipCannon with the current weapons come first here.
+        World.GetSystem<CrowdSimulation>().AddObstacle(s_ShoreObstacle);
+        // While Player.Training is 0 the tutorial is shown here.
+    }
+
+    /// <summary>Waits in real time, since a failed mission leaves the game paused.</summary>
+    private IEnumerator ReplayMission_Process()
+    {
+        ClearMission();
+        yield return new WaitRealSeconds(REPLAY_DELAY_SECONDS);
+        UnpauseMission(false);
+        // The HUD's Load takes this call over: it cleans itself and shows the loading overlay first.
+        LoadMission();
+    }
+
+    private void StoreStarIfBetter(int star)
+    {
+        CampaignInfo campaign = Player.Campaign;
+        if (campaign.GetMissionStar(MissionModel.ChapterIndex, MissionModel.MissionIndex) < star)
+            campaign.SetMissionStar(MissionModel.ChapterIndex, MissionModel.MissionIndex, star);
+    }
+
+    private void OnReturnHomeConfirmed(bool isOk)
+    {
+        if (!isOk)
+        {
+            UnpauseMission(true);
+            return;
+        }
+        ReturnHome();
+        NavigationGraph.Navigate(INFO_NODE);
+    }
+
+    /// <summary>Troops still parked are inactive, so only the released ones are found.</summary>
+    private List<AudioSource> ActiveEnemyAudioSources()
+    {
+        m_EnemyAudioSources.Clear();
+        EnemyGameObject.GetComponentsInChildren(m_EnemyAudioSources);
+        return m_EnemyAudioSources;
+    }
+
+    private T FetchPopup<T>(string name) where T : class =>
+        World.GetSystem<UiPopupLibrary>().Fetch(name)?.GetComponent<T>()
+        ?? throw new InvalidOperationException($"the scene has no popup template \"{name}\" with a {typeof(T).Name}");
+}
