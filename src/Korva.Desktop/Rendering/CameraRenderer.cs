@@ -246,7 +246,8 @@ internal sealed class CameraRenderer
     /// <summary>Shader first, so programs switch seldom; then near to far, so hidden pixels fail the depth test early.</summary>
     private static int CompareOpaque(DrawItem a, DrawItem b)
     {
-        int byShader = a.Material.Shader.CompareTo(b.Material.Shader);
+        // Compared as numbers: an enum's own CompareTo takes an object and would box both.
+        int byShader = ((int)a.Material.Shader).CompareTo((int)b.Material.Shader);
         return byShader != 0 ? byShader : a.Distance.CompareTo(b.Distance);
     }
 

@@ -68,7 +68,7 @@ internal sealed class MeshCache : IDisposable
 
     private static GpuMeshChunk[] Upload(EngineMesh mesh)
     {
-        List<MeshChunk> chunks = MeshChunker.Split(mesh.Indices, mesh.VertexCount);
+        List<MeshChunk> chunks = MeshChunker.Split(mesh.Positions, mesh.Indices);
         var uploaded = new GpuMeshChunk[chunks.Count];
         for (int i = 0; i < chunks.Count; i++) uploaded[i] = Upload(mesh, chunks[i]);
         return uploaded;

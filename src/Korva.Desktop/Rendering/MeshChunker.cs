@@ -1,26 +1,43 @@
+using System.Numerics;
+
 namespace Korva.Desktop.Rendering;
 
 /// <summary>
-/// Splits a triangle list into chunks that 16-bit indices can address, as the GPU meshes take
-/// them. Triangles keep their order and are never cut, so a terrain built row by row falls into
-/// strips that can be culled one by one; vertices shared across a cut are copied into both chunks.
+/// Splits a triangle list into chunks for the GPU: each small enough for 16-bit indices, and big
+/// meshes cut into compact pieces of about <see cref="TargetChunkTriangles"/> triangles so that the
+/// pieces out of view are culled. Scattered grass or a wide sea would otherwise be drawn in full
+/// whenever any part shows, and a software rasteriser pays for every triangle it is handed.
+/// Pieces come from halving the triangles at the median of their centres along the longest side,
+/// so dense and sparse parts get pieces of similar cost. Triangles are never cut; a vertex shared
+/// across a cut is copied into both chunks. A small mesh stays one chunk.
 /// </summary>
 internal static class MeshChunker
 {
     public const int MaxChunkVertices = ushort.MaxValue + 1;
+    public const int TargetChunkTriangles = 2048;
 
-    public static List<MeshChunk> Split(ReadOnlySpan<int> indices, int vertexCount, int maxChunkVertices = MaxChunkVertices)
+    public static List<MeshChunk> Split(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices,
+        int targetTriangles = TargetChunkTriangles, int maxChunkVertices = MaxChunkVertices)
     {
         if (maxChunkVertices is < 3 or > MaxChunkVertices)
             throw new ArgumentOutOfRangeException(nameof(maxChunkVertices), maxChunkVertices, "a chunk holds 3 to 65536 vertices");
         var chunks = new List<MeshChunk>();
-        if (indices.IsEmpty) return chunks;
-        if (vertexCount <= maxChunkVertices)
+        int triangles = indices.Length / 3;
+        if (triangles == 0) return chunks;
+        if (triangles <= targetTriangles && positions.Length <= maxChunkVertices)
         {
-            chunks.Add(WholeMesh(indices, vertexCount));
+            chunks.Add(WholeMesh(indices, positions.Length));
             return chunks;
         }
-        SplitGreedily(indices, vertexCount, maxChunkVertices, chunks);
+        var order = new int[triangles];
+        var centres = new Vector3[triangles];
+        for (int t = 0; t < triangles; t++)
+        {
+            order[t] = t;
+            centres[t] = (positions[indices[3 * t]] + positions[indices[3 * t + 1]] + positions[indices[3 * t + 2]]) / 3f;
+        }
+        var builder = new MeshChunkBuilder(indices.ToArray(), positions.Length, maxChunkVertices, chunks);
+        Partition(order, centres, new float[triangles], Math.Max(targetTriangles, 1), builder);
         return chunks;
     }
 
@@ -33,51 +50,33 @@ internal static class MeshChunker
         return new MeshChunk(vertices, local);
     }
 
-    private static void SplitGreedily(ReadOnlySpan<int> indices, int vertexCount, int maxChunkVertices, List<MeshChunk> chunks)
+    private static void Partition(Span<int> triangles, Vector3[] centres, float[] keys, int target, MeshChunkBuilder builder)
     {
-        // remap[v] is v's index in the chunk being filled, or -1 while v is not in it.
-        var remap = new int[vertexCount];
-        Array.Fill(remap, -1);
-        var vertices = new List<int>();
-        var local = new List<ushort>();
-        for (int t = 0; t < indices.Length; t += 3)
+        if (triangles.Length <= target)
         {
-            if (vertices.Count + NewVertices(indices.Slice(t, 3), remap) > maxChunkVertices)
-                Close(chunks, vertices, local, remap);
-            for (int k = 0; k < 3; k++) local.Add(Place(indices[t + k], remap, vertices));
+            builder.Add(triangles);
+            return;
         }
-        Close(chunks, vertices, local, remap);
+        int axis = LongestAxis(triangles, centres);
+        Span<float> key = keys.AsSpan(0, triangles.Length);
+        for (int i = 0; i < triangles.Length; i++) key[i] = Component(centres[triangles[i]], axis);
+        key.Sort(triangles);
+        int half = triangles.Length / 2;
+        Partition(triangles[..half], centres, keys, target, builder);
+        Partition(triangles[half..], centres, keys, target, builder);
     }
 
-    private static int NewVertices(ReadOnlySpan<int> triangle, int[] remap)
+    private static int LongestAxis(ReadOnlySpan<int> triangles, Vector3[] centres)
     {
-        int count = 0;
-        for (int k = 0; k < 3; k++)
+        Vector3 min = centres[triangles[0]], max = min;
+        foreach (int t in triangles)
         {
-            int v = triangle[k];
-            if (remap[v] >= 0) continue;
-            // A triangle naming one vertex twice brings it in only once.
-            if ((k < 1 || triangle[0] != v) && (k < 2 || triangle[1] != v)) count++;
+            min = Vector3.Min(min, centres[t]);
+            max = Vector3.Max(max, centres[t]);
         }
-        return count;
+        Vector3 size = max - min;
+        return size.X >= size.Y && size.X >= size.Z ? 0 : size.Y >= size.Z ? 1 : 2;
     }
 
-    private static ushort Place(int vertex, int[] remap, List<int> vertices)
-    {
-        if (remap[vertex] < 0)
-        {
-            remap[vertex] = vertices.Count;
-            vertices.Add(vertex);
-        }
-        return (ushort)remap[vertex];
-    }
-
-    private static void Close(List<MeshChunk> chunks, List<int> vertices, List<ushort> local, int[] remap)
-    {
-        if (local.Count == 0) return;
-        foreach (int v in vertices) remap[v] = -1;
-        chunks.Add(new MeshChunk(vertices.ToArray(), local.ToArray()));
-        vertices.Clear();
-        local.Clear();
-    }
+    private static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 }

@@ -47,7 +47,7 @@ internal static class RenderBench
             float turn = random.Range(0f, MathF.Tau);
             headings[i] = new Vector3(MathF.Cos(turn), 0f, MathF.Sin(turn));
         }
-        root.AddComponent<BenchMarchers>().Assign(boxes, headings);
+        root.AddComponent<BenchMarchers>().Assign(boxes, headings, size.Y);
     }
 
     /// <summary>What the game's animated renderers write when they pick an animation: a loop from a given start time.</summary>

@@ -49,6 +49,10 @@ internal static class ShaderSources
             return mix(_FogColor, rgb, FogKeep(worldPosition));
         }
 
+        """;
+
+    /// <summary>Fragment shaders only: derivatives exist there alone.</summary>
+    private const string FaceNormal = """
         // The face's own normal from screen-space derivatives, turned toward the viewer: the
         // faceted look for surfaces whose vertices move on the GPU.
         vec3 FaceNormal(vec3 worldPosition)
@@ -59,8 +63,14 @@ internal static class ShaderSources
 
         """;
 
-    /// <summary>Lit, unlit and baked-animation surfaces; the variant is picked by a #define.</summary>
-    public const string SurfaceVertex = """
+    /// <summary>
+    /// Lit, unlit and baked-animation surfaces; the variant is picked by a #define. Lit and unlit
+    /// surfaces are lit per vertex: on flat-shaded faces that is exactly per face, and a software
+    /// rasteriser sets up every interpolated value of every triangle, so fewer of them is faster.
+    /// Baked-animation surfaces have no normals that follow their poses, so they light per pixel from
+    /// the face's own slope.
+    /// </summary>
+    public const string SurfaceVertex = Lighting + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -68,10 +78,10 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragWorldPosition;
-        out vec3 fragNormal;
+        uniform vec4 _Color;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        out float fragFogKeep;
 
         #ifdef VERTEX_ANIMATED
         // Baked animation: texel (vertex index, frame row) holds the vertex's position in that frame.
@@ -82,6 +92,7 @@ internal static class ShaderSources
         uniform vec4 _AnimTimeInfo;
         uniform float _AnimTextureIndex;
         uniform vec4 _Time;
+        out vec3 fragWorldPosition;
 
         vec3 AnimatedPosition()
         {
@@ -108,99 +119,105 @@ internal static class ShaderSources
         #else
             vec3 position = vertexPosition;
         #endif
-            fragWorldPosition = (matModel * vec4(position, 1.0)).xyz;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            vec3 world = (matModel * vec4(position, 1.0)).xyz;
+            vec4 albedo = vertexColor * _Color;
+        #if defined(VERTEX_ANIMATED)
+            fragWorldPosition = world;
+            fragColor = albedo;
+        #elif defined(LIT)
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragColor = vec4(Shoulder(albedo.rgb * Light(n)), albedo.a);
+        #else
+            fragColor = albedo;
+        #endif
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
+            fragFogKeep = FogKeep(world);
             gl_Position = mvp * vec4(position, 1.0);
         }
         """;
 
-    public const string SurfaceFragment = Lighting + """
-        in vec3 fragWorldPosition;
-        in vec3 fragNormal;
+    public const string SurfaceFragment = Lighting + FaceNormal + """
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        in float fragFogKeep;
+        #ifdef VERTEX_ANIMATED
+        in vec3 fragWorldPosition;
+        #endif
         uniform sampler2D texture0;
-        uniform vec4 _Color;
         out vec4 finalColor;
 
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * fragColor * _Color;
-        #if defined(VERTEX_ANIMATED)
-            vec3 rgb = Shoulder(albedo.rgb * Light(FaceNormal(fragWorldPosition)));
-        #elif defined(LIT)
-            vec3 rgb = Shoulder(albedo.rgb * Light(normalize(fragNormal)));
-        #else
-            vec3 rgb = albedo.rgb;
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+        #ifdef VERTEX_ANIMATED
+            c.rgb = Shoulder(c.rgb * Light(FaceNormal(fragWorldPosition)));
         #endif
-            finalColor = vec4(Fog(rgb, fragWorldPosition), albedo.a);
+            finalColor = vec4(mix(_FogColor, c.rgb, fragFogKeep), c.a);
         }
         """;
 
-    /// <summary>The sea: waves rolling toward the shore (−z), faceted, deeper with distance, sparkling on crests.</summary>
-    public const string SeaVertex = """
+    /// <summary>
+    /// The sea: waves rolling toward the shore (−z), deeper with distance, sparkling and foaming on
+    /// crests. All of it is worked out per vertex from the waves' own slope and handed on flat, so
+    /// every triangle shows one shade: the faceted low-poly sea, at the cost of a few vertices.
+    /// </summary>
+    public const string SeaVertex = Lighting + """
         in vec3 vertexPosition;
         in vec4 vertexColor;
         uniform mat4 matModel;
         uniform mat4 _ViewProjection;
         uniform vec4 _Time;
-        uniform vec3 _CameraPosition;
-        out vec3 fragWorldPosition;
-        out vec4 fragColor;
-        out float fragCrest;
+        uniform vec4 _Color;
+        uniform vec3 _SkyHorizonColor;
+        flat out vec4 fragColor;
 
         const float TAU = 6.2831853;
 
-        float Wave(vec2 p, vec2 direction, float wavelength, float speed, float amplitude)
+        // Adds one wave's height to h.x and its slope along x and z to h.yz.
+        void Wave(inout vec3 h, vec2 p, vec2 direction, float wavelength, float speed, float amplitude)
         {
             float k = TAU / wavelength;
-            return amplitude * sin(k * (dot(normalize(direction), p) - speed * _Time.y));
+            float phase = k * (dot(direction, p) - speed * _Time.y);
+            h += vec3(amplitude * sin(phase), amplitude * k * cos(phase) * direction);
         }
 
         void main()
         {
             vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            float distance = length(world - _CameraPosition);
             // Far off, the mesh is too coarse for the short waves: they would only flicker.
-            float near = 1.0 - smoothstep(180.0, 420.0, length(world.xz - _CameraPosition.xz));
-            float swell = Wave(world.xz, vec2(0.25, -1.0), 42.0, 5.0, 0.55)
-                + Wave(world.xz, vec2(-0.55, -0.85), 23.0, 3.6, 0.3 * near)
-                + Wave(world.xz, vec2(0.8, -0.6), 13.0, 2.7, 0.16 * near);
-            world.y += swell;
-            // The amplitudes add up to about one, so this is how near the vertex is to a top crest.
-            fragCrest = swell;
-            fragWorldPosition = world;
-            fragColor = vertexColor;
-            gl_Position = _ViewProjection * vec4(world, 1.0);
-        }
-        """;
+            float near = 1.0 - smoothstep(180.0, 420.0, distance);
+            vec3 h = vec3(0.0);
+            Wave(h, world.xz, vec2(0.2425, -0.9701), 26.0, 4.5, 0.7);
+            Wave(h, world.xz, vec2(-0.5433, -0.8396), 15.0, 3.4, 0.45 * near);
+            Wave(h, world.xz, vec2(0.8, -0.6), 11.0, 2.6, 0.25 * near);
+            world.y += h.x;
+            vec3 n = normalize(vec3(-h.y, 1.0, -h.z));
+            vec3 v = normalize(_CameraPosition - world);
 
-    public const string SeaFragment = Lighting + """
-        in vec3 fragWorldPosition;
-        in vec4 fragColor;
-        in float fragCrest;
-        uniform vec4 _Color;
-        uniform vec3 _SkyHorizonColor;
-        out vec4 finalColor;
-
-        void main()
-        {
-            vec3 n = FaceNormal(fragWorldPosition);
-            vec3 toEye = _CameraPosition - fragWorldPosition;
-            float distance = length(toEye);
-            vec3 v = toEye / max(distance, 0.001);
-            vec3 shallow = _Color.rgb * fragColor.rgb;
-            vec3 deep = shallow * vec3(0.38, 0.55, 0.72);
-            vec3 water = mix(shallow, deep, smoothstep(15.0, 380.0, distance));
-            vec3 rgb = water * Light(n);
+            vec3 shallow = _Color.rgb * vertexColor.rgb;
+            vec3 water = mix(shallow, shallow * vec3(0.38, 0.55, 0.72), smoothstep(15.0, 380.0, distance));
+            // Plain Lambert without the wrap: the facets' small tilts are all the sea has to show its waves.
+            vec3 rgb = water * (_AmbientColor + _SunColor * max(dot(n, -_SunDirection), 0.0));
             float fresnel = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 4.0);
             rgb = mix(rgb, _SkyHorizonColor, fresnel * 0.55);
             float sparkle = pow(max(dot(n, normalize(v - _SunDirection)), 0.0), 140.0);
             rgb += _SunColor * sparkle * 0.9;
-            float foam = smoothstep(0.55, 0.85, fragCrest) * (1.0 - smoothstep(120.0, 360.0, distance));
+            // Near 1 only where all three waves crest together.
+            float foam = smoothstep(0.5, 0.8, h.x / 1.4) * (1.0 - smoothstep(120.0, 360.0, distance));
             rgb = Shoulder(mix(rgb, vec3(0.93, 0.97, 1.0), foam * 0.55));
-            finalColor = vec4(Fog(rgb, fragWorldPosition), _Color.a * fragColor.a);
+            fragColor = vec4(Fog(rgb, world), _Color.a * vertexColor.a);
+            gl_Position = _ViewProjection * vec4(world, 1.0);
+        }
+        """;
+
+    public const string SeaFragment = """
+        flat in vec4 fragColor;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 

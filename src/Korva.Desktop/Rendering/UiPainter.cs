@@ -92,19 +92,29 @@ internal sealed class UiPainter : IDisposable
         UiFillShape.Build(rect, item.FillMethod, item.FillAmount, m_Triangles);
         if (m_Triangles.Count == 0) return;
         Texture2D texture = SpriteTexture(item.Sprite);
-        Rlgl.CheckRenderBatchLimit(m_Triangles.Count);
+        Rlgl.CheckRenderBatchLimit(m_Triangles.Count / 3 * 4);
+        // Raylib's batch keeps a texture only across draws of one mode, and text draws quads: so
+        // images draw quads too, each triangle as a quad whose last corner repeats.
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         EngineColor c = item.Color;
         Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-        foreach (Vector2 p in m_Triangles)
+        for (int i = 0; i < m_Triangles.Count; i += 3)
         {
-            // Textures keep their bottom row at v = 0, so v grows with the canvas's y.
-            Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
-            Rlgl.Vertex2f(p.X, m_ScreenHeight - p.Y);
+            Corner(m_Triangles[i], rect);
+            Corner(m_Triangles[i + 1], rect);
+            Corner(m_Triangles[i + 2], rect);
+            Corner(m_Triangles[i + 2], rect);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private void Corner(Vector2 p, UiRect rect)
+    {
+        // Textures keep their bottom row at v = 0, so v grows with the canvas's y.
+        Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
+        Rlgl.Vertex2f(p.X, m_ScreenHeight - p.Y);
     }
 
     private Texture2D SpriteTexture(string? sprite)

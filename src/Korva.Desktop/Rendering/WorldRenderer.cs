@@ -25,6 +25,7 @@ internal sealed class WorldRenderer : IDisposable
 
     public WorldRenderer(Log log)
     {
+        NativeHeap.KeepLargeBlocks();
         m_Shaders = new ShaderLibrary();
         m_Particles = new ParticleBatch();
         m_Sky = new SkyDome();
