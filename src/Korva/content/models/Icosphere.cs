@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Korva.Content;
+
+/// <summary>The faces of a unit icosphere: an icosahedron whose triangles are split in four per subdivision and pushed onto the sphere.</summary>
+internal static class Icosphere
+{
+    public static List<(Vector3 A, Vector3 B, Vector3 C)> Faces(int subdivisions)
+    {
+        float t = (1f + MathF.Sqrt(5f)) * 0.5f;
+        Vector3[] v =
+        {
+            new(-1, t, 0), new(1, t, 0), new(-1, -t, 0), new(1, -t, 0),
+            new(0, -1, t), new(0, 1, t), new(0, -1, -t), new(0, 1, -t),
+            new(t, 0, -1), new(t, 0, 1), new(-t, 0, -1), new(-t, 0, 1),
+        };
+        int[] f =
+        {
+            0, 11, 5, 0, 5, 1, 0, 1, 7, 0, 7, 10, 0, 10, 11, 1, 5, 9, 5, 11, 4, 11, 10, 2, 10, 7, 6, 7, 1, 8,
+            3, 9, 4, 3, 4, 2, 3, 2, 6, 3, 6, 8, 3, 8, 9, 4, 9, 5, 2, 4, 11, 6, 2, 10, 8, 6, 7, 9, 8, 1,
+        };
+        var faces = new List<(Vector3, Vector3, Vector3)>();
+        for (int i = 0; i < f.Length; i += 3)
+            faces.Add((Vector3.Normalize(v[f[i]]), Vector3.Normalize(v[f[i + 1]]), Vector3.Normalize(v[f[i + 2]])));
+        for (int s = 0; s < subdivisions; s++)
+            faces = Split(faces);
+        return faces;
+    }
+
+    private static List<(Vector3, Vector3, Vector3)> Split(List<(Vector3 A, Vector3 B, Vector3 C)> faces)
+    {
+        var result = new List<(Vector3, Vector3, Vector3)>(faces.Count * 4);
+        foreach ((Vector3 a, Vector3 b, Vector3 c) in faces)
+        {
+            Vector3 ab = Vector3.Normalize(a + b), bc = Vector3.Normalize(b + c), ca = Vector3.Normalize(c + a);
+            result.Add((a, ab, ca));
+            result.Add((ab, b, bc));
+            result.Add((ca, bc, c));
+            result.Add((ab, bc, ca));
+        }
+        return result;
+    }
+}

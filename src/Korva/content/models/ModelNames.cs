@@ -1,0 +1,43 @@
+namespace Korva.Content;
+
+/// <summary>Names under which the models are registered as mesh (and texture) resources.</summary>
+public static class ModelNames
+{
+    public const string CannonBodyFormat = "Cannon/{0}/Body";
+    public const string CannonTurretFormat = "Cannon/{0}/Turret";
+    public const string CannonBarrelFormat = "Cannon/{0}/Barrel";
+    public const string CannonTextureFormat = "Cannon/{0}/Texture";
+    public const string GunFormat = "Gun/{0}";
+
+    public const string Arms = "FirstPerson/Arms";
+    public const string Bunker = "Models/Bunker";
+    public const string Sandbag = "Models/Sandbag";
+    public const string SandbagWall = "Models/SandbagWall";
+    public const string Crate = "Models/Crate";
+    public const string AmmoCase = "Models/AmmoCase";
+    public const string LandingShipHull = "Models/LandingShip/Hull";
+    public const string LandingShipGate = "Models/LandingShip/Gate";
+    public const string TankHull = "Models/Tank/Hull";
+    public const string TankTurret = "Models/Tank/Turret";
+    public const string TankBarrel = "Models/Tank/Barrel";
+
+    public const int RockCount = 3;
+    public const int GrassTuftCount = 2;
+    public const int CloudCount = 3;
+
+    public static string Rock(int variant) => $"Models/Rock/{variant}";
+
+    public static string GrassTuft(int variant) => $"Models/GrassTuft/{variant}";
+
+    public static string Cloud(int variant) => $"Models/Cloud/{variant}";
+
+    public static string CannonBody(int id) => string.Format(CannonBodyFormat, id);
+
+    public static string CannonTurret(int id) => string.Format(CannonTurretFormat, id);
+
+    public static string CannonBarrel(int id) => string.Format(CannonBarrelFormat, id);
+
+    public static string CannonTexture(int id) => string.Format(CannonTextureFormat, id);
+
+    public static string Gun(int id) => string.Format(GunFormat, id);
+}
