@@ -1,0 +1,23 @@
+using Korva.Engine;
+
+namespace Korva.Content;
+
+/// <summary>Registers the synthesised sounds under their names (<see cref="SoundNames"/>); each is made the first time it is loaded.</summary>
+public static class SoundLibrary
+{
+    public static void Register(Resources resources)
+    {
+        Add(resources, SoundNames.GunShot, SoundRecipes.GunShot);
+        Add(resources, SoundNames.CannonShot, SoundRecipes.CannonShot);
+        Add(resources, SoundNames.Explosion, SoundRecipes.Explosion);
+        Add(resources, SoundNames.ShellWhistle, SoundRecipes.ShellWhistle);
+        Add(resources, SoundNames.MetalHit, SoundRecipes.MetalHit);
+        Add(resources, SoundNames.Click, SoundRecipes.Click);
+        Add(resources, SoundNames.Error, SoundRecipes.Error);
+        Add(resources, SoundNames.Coin, SoundRecipes.Coin);
+        Add(resources, SoundNames.SurfLoop, SoundRecipes.SurfLoop);
+    }
+
+    private static void Add(Resources resources, string name, Func<string, AudioClip> make) =>
+        resources.Register(name, () => make(name));
+}
