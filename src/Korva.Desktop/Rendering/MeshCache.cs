@@ -20,8 +20,6 @@ internal sealed class MeshCache : IDisposable
     private readonly List<EngineMesh> m_Unused = new();
     private int m_Frame;
 
-    public int Count => m_Meshes.Count;
-
     public void BeginFrame(int frame)
     {
         m_Frame = frame;

@@ -78,7 +78,7 @@ internal sealed class ParticleBatch : IDisposable
 
     public void Dispose() => Raylib.UnloadMesh(m_Mesh);
 
-    private static unsafe Raylib_cs.Mesh MakeMesh()
+    private static Raylib_cs.Mesh MakeMesh()
     {
         var mesh = new Raylib_cs.Mesh(MaxQuads * 4, MaxQuads * 2);
         mesh.AllocVertices();
