@@ -8,7 +8,7 @@ namespace Korva.Content;
 /// <summary>
 /// A clear afternoon: a deep blue sky paling to the horizon, a warm sun high over the player's left
 /// shoulder (so the enemies coming up the beach are lit from the front), soft ambient light, haze that
-/// melts the far sea into the sky, and a few clouds.
+/// melts the far sea into the sky, a few clouds and two islands on the horizon.
 /// </summary>
 public static class AtmosphereBuilder
 {
@@ -21,6 +21,8 @@ public static class AtmosphereBuilder
         (47f, 420f, 140f, 2), (78f, 480f, 130f, 1), (-95f, 400f, 135f, 1),
     };
 
+    private static readonly (Vector3 Position, float Yaw)[] s_Islands = { (new Vector3(-300f, 0f, 700f), 8f), (new Vector3(380f, 0f, 820f), -12f) };
+
     public static void Build(World world)
     {
         RenderSettings settings = world.GetSystem<RenderSettings>();
@@ -30,7 +32,7 @@ public static class AtmosphereBuilder
         settings.FogEnabled = true;
         settings.FogColor = s_Horizon;
         settings.FogStart = 120f;
-        settings.FogEnd = 900f;
+        settings.FogEnd = 1100f;
 
         SceneObject sun = world.CreateObject("Sun");
         sun.Transform.Rotation = MathUtil.Euler(50f, 40f, 0f);
@@ -39,6 +41,22 @@ public static class AtmosphereBuilder
         light.Intensity = 0.9f;
 
         AddClouds(world);
+        AddIslands(world);
+    }
+
+    /// <summary>Two islands far out, half lost in the haze, so the horizon is not one ruled line.</summary>
+    private static void AddIslands(World world)
+    {
+        SceneObject islands = world.CreateObject("Islands");
+        var material = new Material("Islands", ShaderKind.Lit);
+        for (int i = 0; i < s_Islands.Length; i++)
+        {
+            SceneObject island = world.CreateObject("Island", islands.Transform);
+            island.Transform.Position = s_Islands[i].Position;
+            island.Transform.Rotation = MathUtil.Euler(0f, s_Islands[i].Yaw, 0f);
+            island.AddComponent<MeshFilter>().Mesh = world.Resources.Load<Mesh>(ModelNames.Island(i));
+            island.AddComponent<MeshRenderer>().Material = material;
+        }
     }
 
     private static void AddClouds(World world)

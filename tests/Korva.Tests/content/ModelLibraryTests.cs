@@ -18,6 +18,7 @@ public class ModelLibraryTests
         for (int i = 0; i < ModelNames.RockCount; i++) names.Add(ModelNames.Rock(i));
         for (int i = 0; i < ModelNames.GrassTuftCount; i++) names.Add(ModelNames.GrassTuft(i));
         for (int i = 0; i < ModelNames.CloudCount; i++) names.Add(ModelNames.Cloud(i));
+        for (int i = 0; i < ModelNames.IslandCount; i++) names.Add(ModelNames.Island(i));
         return names;
     }
 

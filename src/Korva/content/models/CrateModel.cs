@@ -10,9 +10,13 @@ public static class CrateModel
     {
         var b = new MeshBuilder();
         b.Box(new Vector3(1.1f, 0.8f, 0.8f), Place.At(0f, 0.4f, 0f), Palette.Wood);
+        // Corner posts and rails frame each end; the panels between them stay light.
         for (int x = -1; x <= 1; x += 2)
         {
-            b.Box(new Vector3(0.12f, 0.84f, 0.84f), Place.At(0.51f * x, 0.4f, 0f), Palette.WoodDark);
+            for (int z = -1; z <= 1; z += 2)
+                b.Box(new Vector3(0.1f, 0.84f, 0.1f), Place.At(0.51f * x, 0.4f, 0.36f * z), Palette.WoodDark);
+            for (int y = 0; y <= 1; y++)
+                b.Box(new Vector3(0.1f, 0.1f, 0.84f), Place.At(0.51f * x, 0.05f + 0.74f * y, 0f), Palette.WoodDark);
         }
         b.Box(new Vector3(0.9f, 0.16f, 0.82f), Place.At(0f, 0.55f, 0f), Palette.Stencil);
         return b.Build(name);

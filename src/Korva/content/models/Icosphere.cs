@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korva.Engine;
 
 namespace Korva.Content;
 
@@ -25,6 +26,17 @@ internal static class Icosphere
         for (int s = 0; s < subdivisions; s++)
             faces = Split(faces);
         return faces;
+    }
+
+    /// <summary>
+    /// The corner moved in or out by a factor between <paramref name="min"/> and <paramref name="max"/>,
+    /// the same for the same corner on every face that shares it, so a roughened sphere stays closed.
+    /// </summary>
+    public static Vector3 Roughen(Vector3 corner, int seed, float min, float max)
+    {
+        int hash = (int)MathF.Round(corner.X * 1000f) * 73856093 ^ (int)MathF.Round(corner.Y * 1000f) * 19349663
+            ^ (int)MathF.Round(corner.Z * 1000f) * 83492791 ^ seed * 2654435;
+        return corner * new RandomGenerator(hash).Range(min, max);
     }
 
     private static List<(Vector3, Vector3, Vector3)> Split(List<(Vector3 A, Vector3 B, Vector3 C)> faces)

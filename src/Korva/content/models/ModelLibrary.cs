@@ -30,6 +30,8 @@ public static class ModelLibrary
             RegisterVariant(resources, ModelNames.GrassTuft(i), i, GrassTuftModel.Build);
         for (int i = 0; i < ModelNames.CloudCount; i++)
             RegisterVariant(resources, ModelNames.Cloud(i), i, CloudModel.Build);
+        for (int i = 0; i < ModelNames.IslandCount; i++)
+            RegisterVariant(resources, ModelNames.Island(i), i, IslandModel.Build);
     }
 
     private static void RegisterCannon(Resources resources, int id)

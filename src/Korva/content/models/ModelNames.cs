@@ -24,12 +24,15 @@ public static class ModelNames
     public const int RockCount = 3;
     public const int GrassTuftCount = 2;
     public const int CloudCount = 3;
+    public const int IslandCount = 2;
 
     public static string Rock(int variant) => $"Models/Rock/{variant}";
 
     public static string GrassTuft(int variant) => $"Models/GrassTuft/{variant}";
 
     public static string Cloud(int variant) => $"Models/Cloud/{variant}";
+
+    public static string Island(int variant) => $"Models/Island/{variant}";
 
     public static string CannonBody(int id) => string.Format(CannonBodyFormat, id);
 

@@ -32,8 +32,8 @@ public static class Palette
     public static readonly Color Grass = new(0.52f, 0.66f, 0.3f);
     public static readonly Color GrassDry = new(0.7f, 0.7f, 0.4f);
 
-    public static readonly Color EnemyGrey = new(0.46f, 0.48f, 0.5f);
-    public static readonly Color EnemyGreyDark = new(0.34f, 0.36f, 0.38f);
+    public static readonly Color EnemyGrey = new(0.58f, 0.6f, 0.63f);
+    public static readonly Color EnemyGreyDark = new(0.42f, 0.44f, 0.47f);
     public static readonly Color EnemyRed = new(0.72f, 0.2f, 0.16f);
     public static readonly Color Rust = new(0.55f, 0.32f, 0.2f);
     public static readonly Color Driftwood = new(0.72f, 0.66f, 0.58f);

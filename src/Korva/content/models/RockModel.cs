@@ -1,5 +1,4 @@
 using System.Numerics;
-using Korva.Engine;
 using Korva.Engine.Rendering;
 
 namespace Korva.Content;
@@ -14,8 +13,8 @@ public static class RockModel
         var squash = new Vector3(0.55f + 0.1f * variant, 0.35f + 0.05f * (variant % 2), 0.5f);
         foreach ((Vector3 a, Vector3 c, Vector3 d) in Icosphere.Faces(subdivisions))
         {
-            Vector3 pa = Bump(a, variant) * squash, pc = Bump(c, variant) * squash, pd = Bump(d, variant) * squash;
-            // Faces on the underside are sunk into the ground and never seen.
+            Vector3 pa = Icosphere.Roughen(a, variant, 0.78f, 1.15f) * squash, pc = Icosphere.Roughen(c, variant, 0.78f, 1.15f) * squash, pd = Icosphere.Roughen(d, variant, 0.78f, 1.15f) * squash;
+            // Lifted so most of it stands above its origin; the rest sits in the ground.
             Vector3 lift = new(0f, squash.Y * 0.6f, 0f);
             b.Facing(pa + lift, pc + lift, pd + lift, a + c + d, a.Y + c.Y + d.Y > 1.2f ? Palette.Rock : Palette.RockDark);
         }
@@ -23,13 +22,4 @@ public static class RockModel
     }
 
     public static Mesh Build(string name, int variant) => Part(variant).Build(name);
-
-    /// <summary>The same push for the same corner on every face that shares it, so the rock stays closed.</summary>
-    private static Vector3 Bump(Vector3 corner, int variant)
-    {
-        int hash = (int)MathF.Round(corner.X * 1000f) * 73856093 ^ (int)MathF.Round(corner.Y * 1000f) * 19349663
-            ^ (int)MathF.Round(corner.Z * 1000f) * 83492791 ^ variant * 2654435;
-        var random = new RandomGenerator(hash);
-        return corner * random.Range(0.78f, 1.15f);
-    }
 }

@@ -31,10 +31,13 @@ public static class TerrainPalette
             return s_Rock;
         // Never below the top of the beach: the sand where enemies walk stays sand.
         float grassLine = MathF.Max(3.4f + 0.9f * patch, BeachTop + 0.8f);
-        if (height > grassLine && up > 0.84f)
-            return Palette.Mix(s_Grass, s_DeepGrass, MathUtil.Clamp01(0.5f + 0.6f * patch));
-        if (height > grassLine - 0.8f)
-            return s_SandyGrass;
+        if (height > grassLine - 1.2f)
+        {
+            // Sand thins into grass over a band of height, so the edge frays instead of running as one line.
+            Color grass = Palette.Mix(s_Grass, s_DeepGrass, MathUtil.Clamp01(0.5f + 0.6f * patch));
+            float cover = MathUtil.InverseLerp(grassLine - 1.2f, grassLine + 0.6f, height) * MathUtil.InverseLerp(0.78f, 0.88f, up);
+            return cover < 0.5f ? Palette.Mix(s_DrySand, s_SandyGrass, cover * 2f) : Palette.Mix(s_SandyGrass, grass, cover * 2f - 1f);
+        }
         if (height < 1.4f)
             return Palette.Mix(s_WetSand, s_DrySand, MathUtil.InverseLerp(0.1f, 1.4f, height));
         return Palette.Mix(s_DrySand, s_PaleSand, MathUtil.Clamp01(0.5f + 0.5f * patch));
