@@ -13,6 +13,7 @@ internal sealed class FontFace : IGlyphAdvances
     private readonly float[] m_Direct = new float[DirectRange];
     private readonly Dictionary<int, float> m_Others = new();
     private readonly float m_Fallback;
+    private readonly float m_Spacing;
 
     public unsafe FontFace(Font font, bool owned)
     {
@@ -27,6 +28,9 @@ internal sealed class FontFace : IGlyphAdvances
         }
         // Raylib draws '?' for a character the font lacks, so the layout measures it that way too.
         m_Fallback = m_Direct['?'];
+        // Raylib's built-in bitmap glyphs are cut without side bearings; its own text drawing spaces
+        // them a tenth of the size apart, and so does this.
+        m_Spacing = owned ? 0f : font.BaseSize / 10f;
         PixelSize = font.BaseSize;
     }
 
@@ -41,6 +45,6 @@ internal sealed class FontFace : IGlyphAdvances
     {
         float atBase = c < DirectRange ? m_Direct[c] : m_Others.GetValueOrDefault(c, m_Fallback);
         if (atBase == 0f && c >= ' ') atBase = m_Fallback;
-        return atBase * PixelSize / Font.BaseSize;
+        return (atBase + m_Spacing) * PixelSize / Font.BaseSize;
     }
 }

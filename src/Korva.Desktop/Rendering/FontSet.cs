@@ -27,11 +27,14 @@ internal sealed class FontSet : IDisposable
         string? path = FontLocator.FindSansSerifBold(out string reason);
         if (path is not null)
         {
-            m_FontFile = File.ReadAllBytes(path);
+            m_FontFile = Read(path, ref reason);
             m_FileType = Path.GetExtension(path).ToLowerInvariant();
-            if (TryLoad(24, out _)) return;
-            reason = $"raylib could not load {path}";
-            m_FontFile = null;
+            if (m_FontFile is not null)
+            {
+                if (TryLoad(24, out _)) return;
+                reason = $"raylib could not load {path}";
+                m_FontFile = null;
+            }
         }
         log.Warn($"UI text falls back to raylib's built-in font: {reason}");
         m_Fallback = new FontFace(Raylib.GetFontDefault(), owned: false);
@@ -78,6 +81,19 @@ internal sealed class FontSet : IDisposable
         face = new FontFace(font, owned: true);
         m_Faces.Add(size, face);
         return true;
+    }
+
+    private static byte[]? Read(string path, ref string reason)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = $"{path} cannot be read: {e.Message}";
+            return null;
+        }
     }
 
     /// <summary>Latin-1 and the punctuation, arrows and symbols that UI text uses.</summary>
