@@ -7,7 +7,8 @@ namespace Korva.Content;
 /// <summary>
 /// Builds the one scene of the game into a world, playing the editor's role: it creates the
 /// objects, attaches the components and sets every editor-set field before any of them is created.
-/// Each area of the battlefield has its own small builder; this one only puts them in order.
+/// Each area of the battlefield has its own small builder, and the game's spine (manager, dialogs,
+/// adverts, troops, the player's state machine) another; this one only puts them in order.
 /// </summary>
 public static class SceneBuilder
 {
@@ -26,7 +27,10 @@ public static class SceneBuilder
             SceneryBuilder.Build(world, terrain, props);
             EmplacementRig emplacement = EmplacementBuilder.Build(world, props);
             BattlefieldMarkers markers = MarkersBuilder.Build(world, terrain);
-            return new Battlefield(terrain, emplacement, markers);
+            var battlefield = new Battlefield(terrain, emplacement, markers);
+            // The battlefield holds only engine components, so the manager is still the first game component to be created.
+            GameSpineBuilder.Build(world, battlefield);
+            return battlefield;
         }
     }
 }

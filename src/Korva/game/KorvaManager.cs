@@ -26,10 +26,10 @@ public sealed class KorvaManager : Component
     public const string WIN_EVENT = "WinEvent";
     public const string HALVID_TRANSFORM_VARIABLE = "HalvidTransform";
     public const string ENEMY_GAME_OBJECT_VARIABLE = "EnemyGameObject";
-    public const string FINISH_POPUP = "FinishPopup";
-    public const string KORVA_POPUP = "KorvaPopup";
     public const string MISSION_NODE = "Mission";
     public const string INFO_NODE = "Info";
+    private const string FINISH_POPUP = "FinishPopup";
+    private const string KORVA_POPUP = "KorvaPopup";
     private const float CANVAS_HEIGHT = 1080f;
     private const float REPLAY_DELAY_SECONDS = 1f;
 

@@ -10,6 +10,8 @@ public class HalvidMissionFinishedTests
     [Fact]
     public void WithoutAManagerTheMachineStillMovesOn()
     {
+        // A scene taken down leaves no manager behind, whatever ran before.
+        new GameScene().Dispose();
         var world = new World(new Log(null));
         var warnings = new List<string>();
         world.Log.Written += (level, line) => { if (level == LogLevel.Warning) warnings.Add(line); };

@@ -1,0 +1,97 @@
+using Korva.Content;
+using Korva.Engine;
+using Korva.Engine.UI;
+
+namespace Korva.Tests.Game;
+
+/// <summary>
+/// The whole scene as the game builds it, headless and seeded, with saves in a folder of its own.
+/// Any exception logged in a frame fails the test. Every UI sound played is recorded by clip name.
+/// Disposing takes the scene down, so its class-wide instances do not outlive the test.
+/// </summary>
+internal sealed class GameScene : IDisposable
+{
+    public GameScene(int screenWidth = 1920, int screenHeight = 1080, int seed = 7)
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "korva-scene-" + Guid.NewGuid().ToString("N"));
+        World = new World(new Log(null), seed, new DataFolder(Folder));
+        Host = new HeadlessHost(World);
+        Host.SetScreenSize(screenWidth, screenHeight);
+        SceneBuilder.Build(World, new LaunchOptions { Headless = true, Seed = seed });
+        Manager = KorvaManager.Instance ?? throw new InvalidOperationException("the scene has no game manager");
+        World.GetSystem<UiSoundManager>().Sink = Sounds;
+        Host.RunFrames(2);
+    }
+
+    public string Folder { get; }
+
+    public World World { get; }
+
+    public HeadlessHost Host { get; }
+
+    public KorvaManager Manager { get; }
+
+    public MissionModel Model => Manager.MissionModel;
+
+    public SoundRecorder Sounds { get; } = new();
+
+    public Transform Troops => Manager.EnemyGameObject.Transform;
+
+    public SceneObject Troop(int index) => Troops.GetChild(index).Object;
+
+    public UiPopup FinishPopup => Manager.FinishPopup.GetComponent<UiPopup>()!;
+
+    public UiPopup Popup => Manager.Popup.GetComponent<UiPopup>()!;
+
+    /// <summary>How often a mission file was read since <see cref="CountReads"/>.</summary>
+    public int Reads { get; private set; }
+
+    /// <summary>The mission model reads its files through this scene from now on, counting each read.</summary>
+    public void CountReads(Func<string, string?>? files = null)
+    {
+        Func<string, string?> read = files ?? World.Resources.LoadText;
+        Model.ReadMissionText = name =>
+        {
+            Reads++;
+            return read(name);
+        };
+    }
+
+    /// <summary>Selects a mission as the mission screen does, loads it as the HUD does, and runs until play starts.</summary>
+    public void StartMission(int chapter = 0, int mission = 0)
+    {
+        Model.ChapterIndex = chapter;
+        Model.MissionIndex = mission;
+        Manager.LoadMission();
+        Assert.True(Host.RunUntil(IsPlaying, 300), "the mission never started");
+    }
+
+    public bool IsPlaying() => Manager.HalvidFSM.CurrentState == HalvidGraph.PLAY_STATE;
+
+    /// <summary>Every enemy left dies as the enemy state actions report it, each worth <paramref name="coin"/>.</summary>
+    public void KillAll(int coin)
+    {
+        while (Model.EnemyCount > 0) Manager.GEH_EnemyDied(coin, 0, 0, true, Troops);
+    }
+
+    /// <summary>The player's death as the damage entry point reports it.</summary>
+    public void Die() => Manager.HalvidFSM.SendEvent(HalvidGraph.DIE_EVENT);
+
+    /// <summary>Lets the adverts load, or a shown one run its countdown (real time, so also while paused).</summary>
+    public void RunAdvert() => Host.RunSeconds(6f);
+
+    public void Dispose()
+    {
+        while (World.RootCount > 0) World.DestroyImmediate(World.GetRoot(0).Object);
+        if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
+    }
+
+    internal sealed class SoundRecorder : IUiSoundSink
+    {
+        public List<string> Played { get; } = new();
+
+        public void Play(string clipName) => Played.Add(clipName);
+
+        public int Count(string clipName) => Played.Count(played => played == clipName);
+    }
+}

@@ -1,0 +1,90 @@
+using Korva.Content.Troops;
+using Korva.Engine;
+using Korva.Engine.StateMachines;
+
+namespace Korva.Tests.Game;
+
+/// <summary>
+/// A real mission file (mission 0: troops after 2, 14, 12 and 13 seconds) loaded and played by the
+/// manager through the stand-in troops; pausing, replaying and a file that cannot be played.
+/// </summary>
+[Collection(GameSceneCollection.Name)]
+public class MissionFlowTests
+{
+    [Fact]
+    public void AMissionPlaysItsTimetableWhichAPauseHolds()
+    {
+        using var scene = new GameScene();
+        scene.StartMission();
+
+        Assert.Equal(4, scene.Troops.ChildCount);
+        Assert.Equal((100f, 100f, 1f, true), (scene.Model.MaxHealth, scene.Model.Health, scene.Model.Armor, scene.Model.CanRevival));
+        Assert.Equal([false, false, false, false], Released(scene));
+        scene.Host.RunSeconds(2.3f);
+        Assert.Equal([true, false, false, false], Released(scene));
+        Assert.Equal(StandInTroops.LANDING_STATE, scene.Troop(0).GetComponent<StateMachine>()!.CurrentState);
+
+        scene.Manager.PauseMission();
+        scene.Host.RunSeconds(30f);
+        Assert.Equal([true, false, false, false], Released(scene));
+
+        scene.Manager.UnpauseMission(true);
+        scene.Host.RunSeconds(14f);
+        Assert.Equal([true, true, false, false], Released(scene));
+        scene.Host.RunSeconds(25f);
+        Assert.Equal([true, true, true, true], Released(scene));
+    }
+
+    [Fact]
+    public void ReplayAfterAFailureWaitsARealSecondWhilePausedThenReloadsWithoutReadingTheFileAgain()
+    {
+        using var scene = new GameScene();
+        scene.CountReads();
+        scene.StartMission();
+        scene.Host.RunSeconds(3f);
+        scene.Die();
+        Assert.Equal(0f, scene.World.Time.TimeScale);
+
+        scene.Manager.FinishPopup.OnButtonClicked(1);
+        scene.Host.RunSeconds(0.9f);
+        Assert.Equal((0f, 0, false), (scene.World.Time.TimeScale, scene.Troops.ChildCount, scene.FinishPopup.IsShown));
+
+        Assert.True(scene.Host.RunUntil(scene.IsPlaying, 60));
+        Assert.Equal(1f, scene.World.Time.TimeScale);
+        Assert.Equal(1, scene.Reads);
+        Assert.Equal([false, false, false, false], Released(scene));
+        scene.Host.RunSeconds(2.3f);
+        Assert.Equal([true, false, false, false], Released(scene));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("not a mission")]
+    [InlineData("{\"TroopInfos\": [{\"DeltaTime\": 1, \"PathId\": 40, \"TroopId\": 1}]}")]
+    public void AMissionThatCannotBePlayedIsNamedAndTheGameStaysHomeWithNoRecordTouched(string? file)
+    {
+        using var scene = new GameScene();
+        scene.CountReads(_ => file);
+        string saved = File.ReadAllText(SaveFile(scene));
+
+        scene.Model.ChapterIndex = 1;
+        scene.Model.MissionIndex = 4;
+        scene.Manager.LoadMission();
+        scene.Host.RunFrames(10);
+
+        Assert.True(scene.Popup.IsShown);
+        Assert.Equal("Mission 2-5", scene.Popup.GetLabel(0));
+        Assert.False(scene.Popup.IsButtonInteractable(0));
+        Assert.Equal(("Home", 0, 1f), (scene.Manager.HalvidFSM.CurrentState, scene.Troops.ChildCount, scene.World.Time.TimeScale));
+        Assert.Equal(saved, File.ReadAllText(SaveFile(scene)));
+    }
+
+    private static bool[] Released(GameScene scene)
+    {
+        var released = new bool[scene.Troops.ChildCount];
+        for (int i = 0; i < released.Length; i++) released[i] = scene.Troop(i).ActiveSelf;
+        return released;
+    }
+
+    private static string SaveFile(GameScene scene) => Path.Combine(scene.Folder, PreferenceStore.DefaultFileName);
+}
