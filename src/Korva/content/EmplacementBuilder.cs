@@ -21,16 +21,7 @@ public static class EmplacementBuilder
     {
         SceneObject root = world.CreateObject("Emplacement");
         root.Transform.Position = BattlefieldLayout.Emplacement;
-        var cannon = new Material("Cannon Skin", ShaderKind.Lit)
-        {
-            MainTexture = world.Resources.Load<Texture>(ModelNames.CannonTexture(CannonModel.DefaultId)),
-        };
-        SceneObject body = Part(world, "Cannon", root.Transform, BunkerModel.CannonMount, ModelNames.CannonBody(CannonModel.DefaultId), cannon);
-        SceneObject turret = Part(world, "Turret", body.Transform, CannonModel.TurretPosition, ModelNames.CannonTurret(CannonModel.DefaultId), cannon);
-        SceneObject cannonPart = world.CreateObject("Cannon Part", turret.Transform);
-        cannonPart.Transform.LocalPosition = CannonModel.CannonPosition;
-        SceneObject barrel = Part(world, "Barrel", cannonPart.Transform, CannonModel.BarrelPosition, ModelNames.CannonBarrel(CannonModel.DefaultId), cannon);
-
+        (SceneObject body, SceneObject turret, SceneObject cannonPart, SceneObject barrel, Material skin) = Cannon(world, root);
         SceneObject character = world.CreateObject("Character", root.Transform);
         character.Layer = GameLayers.FirstPerson;
         (Camera view, Camera firstPerson) = Cameras(world, root);
@@ -38,7 +29,20 @@ public static class EmplacementBuilder
         Bunker(world, root, props);
         SceneObject collider = HitVolume(world, root);
         Supplies(world, root, props);
-        return new EmplacementRig(root, body, turret, cannonPart, barrel, cannon, character, view, firstPerson, arms, gun, collider);
+        return new EmplacementRig(root, body, turret, cannonPart, barrel, skin, character, view, firstPerson, arms, gun, collider);
+    }
+
+    /// <summary>The default cannon, first under the emplacement: body, turret, cannon part (the sight line), barrel, all in one shared skin.</summary>
+    private static (SceneObject Body, SceneObject Turret, SceneObject CannonPart, SceneObject Barrel, Material Skin) Cannon(World world, SceneObject root)
+    {
+        int id = CannonModel.DefaultId;
+        var skin = new Material("Cannon Skin", ShaderKind.Lit) { MainTexture = world.Resources.Load<Texture>(ModelNames.CannonTexture(id)) };
+        SceneObject body = Part(world, "Cannon", root.Transform, BunkerModel.CannonMount, ModelNames.CannonBody(id), skin);
+        SceneObject turret = Part(world, "Turret", body.Transform, CannonModel.TurretPosition, ModelNames.CannonTurret(id), skin);
+        SceneObject cannonPart = world.CreateObject("Cannon Part", turret.Transform);
+        cannonPart.Transform.LocalPosition = CannonModel.CannonPosition;
+        SceneObject barrel = Part(world, "Barrel", cannonPart.Transform, CannonModel.BarrelPosition, ModelNames.CannonBarrel(id), skin);
+        return (body, turret, cannonPart, barrel, skin);
     }
 
     private static (Camera View, Camera FirstPerson) Cameras(World world, SceneObject root)

@@ -28,7 +28,9 @@ public static class SceneryBuilder
         var merged = new MeshBuilder();
         Grass(merged, random, map);
         Rocks(merged, random, map);
-        BeachDebris(merged, random, map);
+        Pebbles(merged, random, map);
+        Driftwood(merged, random, map);
+        Hedgehogs(merged, random, map);
         SceneObject scenery = world.CreateObject("Scenery");
         foreach (Mesh tile in merged.BuildTiles("Scenery", TileSize))
         {
@@ -63,7 +65,7 @@ public static class SceneryBuilder
         }
     }
 
-    private static void BeachDebris(MeshBuilder merged, RandomGenerator random, TerrainHeightMap map)
+    private static void Pebbles(MeshBuilder merged, RandomGenerator random, TerrainHeightMap map)
     {
         var pebbles = new MeshBuilder[ModelNames.RockCount];
         for (int i = 0; i < pebbles.Length; i++) pebbles[i] = RockModel.Part(i, subdivisions: 0);
@@ -73,16 +75,25 @@ public static class SceneryBuilder
             var at = new Vector3(x, GroundSurface.Height(map, x, z) - 0.05f, z);
             merged.Append(pebbles[random.Range(0, pebbles.Length)], Place.At(at, random.Range(0f, 360f), random.Range(0.15f, 0.4f)));
         }
+    }
+
+    /// <summary>Along the drift line, a little above where the waves reach.</summary>
+    private static void Driftwood(MeshBuilder merged, RandomGenerator random, TerrainHeightMap map)
+    {
         for (int i = 0; i < 26; i++)
         {
             float x = random.Range(-125f, 125f), z = ShoreShape.Waterline(x) - random.Range(6f, 18f);
             var at = new Vector3(x, GroundSurface.Height(map, x, z), z);
             merged.Append(BeachDebrisModel.Driftwood(i), Place.At(at, random.Range(0f, 360f), 1f));
         }
+    }
+
+    /// <summary>Outside the outermost landing lanes, so no ship or soldier runs into one.</summary>
+    private static void Hedgehogs(MeshBuilder merged, RandomGenerator random, TerrainHeightMap map)
+    {
         MeshBuilder hedgehog = BeachDebrisModel.Hedgehog();
         for (int i = 0; i < 14; i++)
         {
-            // Outside the outermost landing lanes, so no ship or soldier runs into one.
             float x = (i % 2 == 0 ? 1f : -1f) * random.Range(130f, 175f);
             float z = ShoreShape.Waterline(x) - random.Range(-4f, 14f);
             var at = new Vector3(x, GroundSurface.Height(map, x, z) - 0.25f, z);

@@ -24,8 +24,6 @@ public sealed class MeshBuilder
     /// <summary>Texture repeats per world unit.</summary>
     public float UvScale { get; set; } = 0.5f;
 
-    public int TriangleCount => m_FaceColors.Count;
-
     /// <summary>A triangle as given: its front is the side from which a, b, c run counter-clockwise.</summary>
     public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
     {

@@ -21,8 +21,6 @@ public sealed class SoundSketch
         m_Random = new RandomGenerator(seed);
     }
 
-    public int Length => m_Samples.Length;
-
     /// <summary>
     /// A tone from <paramref name="start"/> seconds: its pitch glides from <paramref name="from"/> to
     /// <paramref name="to"/> Hz over <paramref name="glide"/> seconds, it swells in over

@@ -6,9 +6,6 @@ namespace Korva.Content;
 /// <summary>The ground as drawn: the height map where it reaches, the shore's shape beyond it.</summary>
 public static class GroundSurface
 {
-    public static bool OnMap(float x, float z) =>
-        x >= TerrainGrid.OriginX && x < TerrainGrid.MaxX && z >= TerrainGrid.OriginZ && z < TerrainGrid.MaxZ;
-
     public static float Height(TerrainHeightMap map, float x, float z) =>
         OnMap(x, z) ? TerrainGrid.HeightAt(map, x, z) : ShoreShape.Height(x, z);
 
@@ -21,4 +18,7 @@ public static class GroundSurface
         float dx = ShoreShape.Height(x + 1f, z) - h, dz = ShoreShape.Height(x, z + 1f) - h;
         return Vector3.Normalize(new Vector3(-dx, 1f, -dz)).Y;
     }
+
+    private static bool OnMap(float x, float z) =>
+        x >= TerrainGrid.OriginX && x < TerrainGrid.MaxX && z >= TerrainGrid.OriginZ && z < TerrainGrid.MaxZ;
 }
