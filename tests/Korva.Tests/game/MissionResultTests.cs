@@ -1,5 +1,6 @@
 using Korva.Content;
 using Korva.Engine;
+using Korva.Services.Ads;
 
 namespace Korva.Tests.Game;
 
@@ -90,6 +91,24 @@ public class MissionResultTests
         Assert.Equal(112, scene.Manager.Player.Coin);
         Assert.Equal(KorvaManager.MISSION_NODE, scene.Manager.NavigationGraph.ActiveNode);
         Assert.False(scene.FinishPopup.IsShown);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void GoingOnFromTheFinishDialogLeavesTheMissionAndShowsTheInterstitial(bool won)
+    {
+        using var scene = new GameScene();
+        scene.StartMission();
+        scene.RunAdvert();
+        if (won) scene.KillAll(1);
+        else scene.Die();
+
+        scene.Manager.FinishPopup.OnButtonClicked(0);
+        scene.Host.Step();
+
+        Assert.Equal((1f, 0, false), (scene.World.Time.TimeScale, scene.Troops.ChildCount, scene.FinishPopup.IsShown));
+        Assert.True(scene.World.FindComponent<LocalAdNetwork>()!.Card.IsOpen);
     }
 
     [Theory]
