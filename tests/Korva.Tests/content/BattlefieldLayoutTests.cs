@@ -105,6 +105,21 @@ public class BattlefieldLayoutTests
         Assert.True(BattlefieldLayout.PlaneLanding.Z > emplacement.Z && Contains(outline, BattlefieldLayout.PlaneLanding));
     }
 
+    [Fact]
+    public void The_bunker_sits_on_its_mound_and_stands_on_the_sand_in_front_of_it()
+    {
+        Vector3 deck = BattlefieldLayout.Emplacement;
+        for (float x = -BunkerModel.HalfWidth; x <= BunkerModel.HalfWidth; x += 1f)
+        {
+            // The hill stays under the deck slab (behind the rear wall it may rise higher)...
+            for (float z = -5f; z <= BunkerModel.DeckFront; z += 1f)
+                Assert.True(TerrainGrid.HeightAt(s_Map, deck.X + x, deck.Z + z) < deck.Y - 0.05f, $"the hill comes up through the deck at ({x}, {z})");
+            // ...and the sand meets the foot of the front wall, above the bottom of its apron.
+            float sand = TerrainGrid.HeightAt(s_Map, deck.X + x, deck.Z + BunkerModel.DeckFront + 1f);
+            Assert.InRange(sand, deck.Y - BunkerModel.GroundBelow - 0.9f, deck.Y - BunkerModel.GroundBelow + 1.5f);
+        }
+    }
+
     /// <summary>Where a plane from <paramref name="start"/> to <paramref name="exit"/> is when it draws level with the landing point.</summary>
     private static Vector3 DropPoint(Vector3 start, Vector3 exit)
     {

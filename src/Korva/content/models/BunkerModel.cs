@@ -57,13 +57,15 @@ public static class BunkerModel
             b.Box(new Vector3(2.6f, 0.45f, 0.12f), Place.At(side * 4.6f, -3.4f, DeckFront + 0.02f), Palette.Shadow);
     }
 
+    /// <summary>Retaining walls beside the casemate, as deep as the mound's flanks they hold back, stepping down to the sand.</summary>
     private static void WingWalls(MeshBuilder b)
     {
+        const float depth = 5.6f, height = GroundBelow + 1.2f;
         for (int side = -1; side <= 1; side += 2)
         {
-            b.Box(new Vector3(4f, GroundBelow + 1.2f, 1.6f), Place.At(side * (HalfWidth + 2f), -GroundBelow * 0.5f - 0.3f, DeckFront - 0.8f), Palette.Concrete);
-            b.Wedge(new Vector3(1.6f, GroundBelow + 1.2f, 5f),
-                Place.At(new Vector3(side * (HalfWidth + 6.5f), -GroundBelow * 0.5f - 0.3f, DeckFront - 0.8f), new Vector3(0f, side * 90f, 0f)),
+            b.Box(new Vector3(5f, height, depth), Place.At(side * (HalfWidth + 2.5f), -GroundBelow * 0.5f - 0.3f, DeckFront - depth * 0.5f), Palette.Concrete);
+            b.Wedge(new Vector3(depth, height, 5f),
+                Place.At(new Vector3(side * (HalfWidth + 7.5f), -GroundBelow * 0.5f - 0.3f, DeckFront - depth * 0.5f), new Vector3(0f, side * 90f, 0f)),
                 Palette.Concrete);
         }
     }

@@ -13,7 +13,8 @@ namespace Korva.Content;
 /// faint ripples: open, walkable sand.</item>
 /// <item>Dunes rise outside the shore outline's side and back edges, steep at first and then slowly
 /// into hills, fading where they run out into the sea as headlands.</item>
-/// <item>A flat mound behind the outline's notch carries the emplacement's deck.</item>
+/// <item>A flat mound behind the outline's notch carries the emplacement's deck; the bunker's walls
+/// hide its flanks.</item>
 /// </list>
 /// </summary>
 public static class ShoreShape
@@ -65,10 +66,15 @@ public static class ShoreShape
         return rise * (1f + 0.3f * Noise(x * 0.7f, z * 0.7f)) + 1.4f * foot * Noise(x * 2.3f + 40f, z * 2.3f - 17f);
     }
 
+    /// <summary>
+    /// Full under the emplacement, falling off behind its walls: across under the sloping wing walls,
+    /// and in front inside the front wall, so that the map's samples in the notch (every 4 units, the
+    /// nearest at z = -58) lie on flat sand and no ramp leans on the bunker where units stand.
+    /// </summary>
     private static float MoundMask(float x, float z)
     {
-        float across = 1f - SmoothStep(16.5f, 23f, MathF.Abs(x - BattlefieldLayout.Emplacement.X));
-        float along = 1f - SmoothStep(-58.6f, -56.6f, z);
+        float across = 1f - SmoothStep(12f, 18f, MathF.Abs(x - BattlefieldLayout.Emplacement.X));
+        float along = 1f - SmoothStep(-62f, -58.5f, z);
         return across * along;
     }
 
