@@ -10,3 +10,4 @@ PhysicsBench.Run(Row);
 RenderingBench.Run(Row);
 UiBench.Run(Row);
 CrowdBench.Run(Row);
+ContentBench.Run(Row);
