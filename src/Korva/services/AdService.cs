@@ -124,10 +124,7 @@ public static class AdService
     private static IBannerAd RequestBanner(string adUnitId)
     {
         IBannerAd ad = m_Sdk!.CreateBanner(adUnitId);
-        ad.Loaded += HandleOnAdLoaded;
-        ad.FailedToLoad += HandleOnAdFailedToLoad;
-        ad.Opening += HandleOnAdOpened;
-        ad.Closed += HandleOnAdClosed;
+        ListenTo(ad);
         ad.Load();
         return ad;
     }
@@ -135,10 +132,7 @@ public static class AdService
     private static IInterstitialAd RequestInterstitial(string adUnitId)
     {
         IInterstitialAd ad = m_Sdk!.CreateInterstitial(adUnitId);
-        ad.Loaded += HandleOnAdLoaded;
-        ad.FailedToLoad += HandleOnAdFailedToLoad;
-        ad.Opening += HandleOnAdOpened;
-        ad.Closed += HandleOnAdClosed;
+        ListenTo(ad);
         ad.Load();
         return ad;
     }
@@ -146,14 +140,20 @@ public static class AdService
     private static IRewardedAd RequestRewarded(string adUnitId)
     {
         IRewardedAd ad = m_Sdk!.CreateRewarded(adUnitId);
+        ListenTo(ad);
+        ad.FailedToShow += HandleRewardedAdFailedToShow;
+        ad.UserEarnedReward += HandleUserEarnedReward;
+        ad.Load();
+        return ad;
+    }
+
+    /// <summary>The events every kind of advert reports, each written to the log.</summary>
+    private static void ListenTo(IAd ad)
+    {
         ad.Loaded += HandleOnAdLoaded;
         ad.FailedToLoad += HandleOnAdFailedToLoad;
         ad.Opening += HandleOnAdOpened;
-        ad.FailedToShow += HandleRewardedAdFailedToShow;
-        ad.UserEarnedReward += HandleUserEarnedReward;
         ad.Closed += HandleOnAdClosed;
-        ad.Load();
-        return ad;
     }
 
     private static IBannerAd ReRequestBanner(IBannerAd ad)
