@@ -33,8 +33,9 @@ internal static class Program
     private static int RunHeadless(KorvaSession session)
     {
         var host = new HeadlessHost(session.World) { FailOnException = false };
-        int frames = session.Options.Frames ?? HeadlessDefaultFrames;
-        host.RunFrames(frames);
+        int before = session.World.Time.FrameCount;
+        host.RunUntil(session.IsMissionOver, session.Options.Frames ?? HeadlessDefaultFrames);
+        int frames = session.World.Time.FrameCount - before;
         Console.WriteLine($"headless: frames={frames} exceptions={host.Exceptions.Count}");
         return host.Exceptions.Count == 0 ? ExitSuccess : ExitFailure;
     }

@@ -14,6 +14,9 @@ public sealed record LaunchOptions
     public const int MinWindowHeight = 240;
     public const int MaxWindowSide = 16384;
 
+    /// <summary>Missions are numbered chapter × 24 + mission, from 0 to one less than this.</summary>
+    public const int MissionCount = PlayerData.CHAPTER_COUNT * ChapterInfo.TOTAL_MISSION_IN_CHAPTER;
+
     /// <summary>Overrides the platform's data folder (saves, preferences, logs, reports).</summary>
     public string? DataDir { get; init; }
 
@@ -51,7 +54,7 @@ public sealed record LaunchOptions
           (from a source tree: dotnet run --project src/Korva.Desktop -- [options])
 
         Options (a value may also follow an equals sign: --frames=60):
-          --mission N        start mission N at once (0 is the first mission)
+          --mission N        start mission N at once: chapter x 24 + mission, 0 to 119
           --range            open the firing range instead of the menus
           --autoplay         let a bot aim and fire
           --seed N           seed the random generator so that a run repeats exactly

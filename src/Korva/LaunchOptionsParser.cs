@@ -52,7 +52,7 @@ internal sealed class LaunchOptionsParser
     private LaunchOptions Apply(LaunchOptions options, string name, string? inlineValue) => name switch
     {
         "--data-dir" => options with { DataDir = Value(name, inlineValue, "DIR") },
-        "--mission" => options with { Mission = Number(name, inlineValue, 0) },
+        "--mission" => options with { Mission = MissionNumber(name, inlineValue) },
         "--range" => Flag(name, inlineValue, options with { Range = true }),
         "--autoplay" => Flag(name, inlineValue, options with { Autoplay = true }),
         "--seed" => options with { Seed = Number(name, inlineValue, int.MinValue) },
@@ -83,6 +83,14 @@ internal sealed class LaunchOptionsParser
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
             throw new FormatException($"{name} expects a whole number, not '{text}'");
         return value >= minimum ? value : throw new FormatException($"{name} must be at least {minimum}, not {value}");
+    }
+
+    private int MissionNumber(string name, string? inlineValue)
+    {
+        int mission = Number(name, inlineValue, 0);
+        int last = LaunchOptions.MissionCount - 1;
+        return mission <= last ? mission
+            : throw new FormatException($"{name} must be between 0 and {last} (chapter x 24 + mission), not {mission}");
     }
 
     private static LaunchOptions WindowSize(LaunchOptions options, string text)

@@ -45,6 +45,7 @@ public class LaunchOptionsTests
     [InlineData("--frames 99999999999", "--frames expects a whole number, not '99999999999'")]
     [InlineData("--frames 0", "--frames must be at least 1, not 0")]
     [InlineData("--mission -1", "--mission must be at least 0, not -1")]
+    [InlineData("--mission 120", "--mission must be between 0 and 119 (chapter x 24 + mission), not 120")]
     [InlineData("--seed x", "--seed expects a whole number, not 'x'")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--screenshot", "--screenshot needs a value")]

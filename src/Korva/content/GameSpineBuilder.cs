@@ -1,3 +1,5 @@
+using Korva.Content.Home;
+using Korva.Content.Hud;
 using Korva.Content.Popups;
 using Korva.Content.Troops;
 using Korva.Enemies;
@@ -18,7 +20,7 @@ namespace Korva.Content;
 /// </summary>
 public static class GameSpineBuilder
 {
-    public static void Build(World world, Battlefield battlefield)
+    public static void Build(World world, Battlefield battlefield, int? startMission)
     {
         KorvaInventory catalogue = KorvaInventoryLoader.Load(world.Resources, world.Log);
         ItemIcons.Register(world.Resources, catalogue);
@@ -32,14 +34,26 @@ public static class GameSpineBuilder
             manager.MissionPoints = Points(battlefield.Markers);
             manager.EnemyGameObject = world.CreateObject("Enemies");
             manager.NavigationGraph = world.CreateObject("Screens").AddComponent<UiNavigationGraph>();
-            manager.NavigationGraph.AddNode(KorvaManager.INFO_NODE);
-            manager.NavigationGraph.AddNode(KorvaManager.MISSION_NODE);
+            Screens(world, manager, startMission);
             world.CreateObject("UI Sounds").AddComponent<UiSoundPlayer>();
             TroopBuilder troops = world.CreateObject("Troop Builder").AddComponent<TroopBuilder>();
             StandInTroops.Assign(troops);
             Player(manager, battlefield.Emplacement);
             Sounds(manager);
         }
+    }
+
+    /// <summary>
+    /// The mission screen, created right after the manager, and the home screen. Until the mission
+    /// select screen exists, its node shows the home screen too.
+    /// </summary>
+    private static void Screens(World world, KorvaManager manager, int? startMission)
+    {
+        manager.KorvaViewController = HudBuilder.Build(world, out UiView missionScreen);
+        UiView home = HomeViewBuilder.Build(world, manager.KorvaViewController, manager.NavigationGraph, startMission);
+        manager.NavigationGraph.AddNode(KorvaManager.INFO_NODE, home);
+        manager.NavigationGraph.AddNode(KorvaManager.MISSION_NODE, home);
+        manager.NavigationGraph.AddNode(KorvaViewController.NODE, missionScreen);
     }
 
     /// <summary>The state machine sits on the emplacement, where hits on the player land; the inventory on the character.</summary>

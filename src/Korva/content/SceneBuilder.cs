@@ -29,7 +29,7 @@ public static class SceneBuilder
             BattlefieldMarkers markers = MarkersBuilder.Build(world, terrain);
             var battlefield = new Battlefield(terrain, emplacement, markers);
             // The battlefield holds only engine components, so the manager is still the first game component to be created.
-            GameSpineBuilder.Build(world, battlefield);
+            GameSpineBuilder.Build(world, battlefield, options.Mission);
             return battlefield;
         }
     }

@@ -49,7 +49,7 @@ public sealed class KorvaManager : Component
 
     // Editor-set. The later collaborators join here as fields of their own: the explosion templates
     // for the projectile class, the emplacement's behaviour, the enemy path manager (which takes over
-    // MissionPoints), the home screens, the HUD, the support manager and the heal icon template.
+    // MissionPoints), the home screens, the support manager and the heal icon template.
     public KorvaInventory InventoryDatabase = null!;
     public StateMachine HalvidFSM = null!;
     public Transform HalvidCollider = null!;
@@ -59,6 +59,7 @@ public sealed class KorvaManager : Component
     public ItemDefinition CannonDef = null!;
     public MissionPoints MissionPoints = null!;
     public SceneObject EnemyGameObject = null!;
+    public KorvaViewController KorvaViewController = null!;
     public UiNavigationGraph NavigationGraph = null!;
     public UiSoundEntry ClickSound;
     public UiSoundEntry ErrorSound;
@@ -113,7 +114,7 @@ public sealed class KorvaManager : Component
     {
         SetupCharacter();
         HalvidFSM.SendEvent(PLAY_EVENT);
-        // The HUD's HideLoading joins here.
+        KorvaViewController.HideLoading();
         m_PlayMissionCoroutine = StartRoutine(MissionModel.Play());
     }
 
@@ -170,7 +171,7 @@ public sealed class KorvaManager : Component
     /// <summary>Leaves the mission; the caller picks the screen to show next.</summary>
     public void ReturnHome()
     {
-        // The HUD's Clean joins here.
+        KorvaViewController.Clean();
         ClearMission();
         UnpauseMission(false);
     }
@@ -251,6 +252,7 @@ public sealed class KorvaManager : Component
         if (buttonId == 0)
         {
             ReturnHome();
+            NavigationGraph.Navigate(INFO_NODE);
             AdService.ShowInterstitial1();
         }
         else if (buttonId == 1)
@@ -294,8 +296,7 @@ public sealed class KorvaManager : Component
 
     public void PlayUpgradeSound() => m_SoundManager.Play(UpgradeSound);
 
-    // The HUD's ShowLoading(loadingPercent) joins here.
-    public void _OnMissionLoad(int loadingPercent) { }
+    public void _OnMissionLoad(int loadingPercent) => KorvaViewController.ShowLoading(loadingPercent);
 
     public void _OnMissionLoaded() => PlayMission();
 
@@ -307,6 +308,7 @@ public sealed class KorvaManager : Component
         string mission = $"Mission {MissionModel.ChapterIndex + 1}-{MissionModel.MissionIndex + 1}";
         Popup.Show(mission, $"{mission} cannot be played: its mission file is damaged.", "Play", "Ok", null, false, false);
         ReturnHome();
+        NavigationGraph.Navigate(INFO_NODE);
     }
 
     protected override void OnCreated()
@@ -345,7 +347,7 @@ public sealed class KorvaManager : Component
         // A ready cannon fires through the emplacement's FireCannon.
         if (MissionModel.IsCannonReady) return;
         m_SoundManager.Play(ErrorSound);
-        // The HUD's ShowMessage("Aiming...", 1) joins here.
+        KorvaViewController.ShowMessage("Aiming...", 1f);
     }
 
     protected override void OnDestroyed()
@@ -369,8 +371,7 @@ public sealed class KorvaManager : Component
         ClearMission();
         yield return new WaitRealSeconds(REPLAY_DELAY_SECONDS);
         UnpauseMission(false);
-        // The HUD's Load takes this call over: it cleans itself and shows the loading overlay first.
-        LoadMission();
+        KorvaViewController.Load();
     }
 
     private void StoreStarIfBetter(int star)

@@ -23,6 +23,9 @@ public sealed class KorvaSession : IDisposable
 
     public World World { get; }
 
+    /// <summary>A mission has ended, won or lost: its finish dialog is up.</summary>
+    public bool IsMissionOver() => KorvaManager.Instance?.FinishPopup.IsShown == true;
+
     public static KorvaSession Start(LaunchOptions options)
     {
         DataFolder dataFolder = DataFolder.Resolve(options.DataDir);

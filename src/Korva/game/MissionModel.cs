@@ -242,6 +242,8 @@ public sealed class MissionModel
         Coin = 0;
         m_BaseBulletCannonCount = 2 * m_BaseBulletCannonCount + 10;
         SetBulletCannonCount(m_BaseBulletCannonCount);
+        m_World.Log.Info($"mission {m_MissionId} loaded: {troops.Length} troops, {enemyTotal} enemies, "
+            + $"{m_BaseCoin} coins to earn, {m_BaseBulletCannonCount} cannon shells");
         m_LoadedDelegate();
     }
 
@@ -250,11 +252,13 @@ public sealed class MissionModel
     {
         TroopInfo[]? troops = m_Mission?.TroopInfos;
         if (troops == null) yield break;
+        double start = m_World.Time.Time;
         for (int i = 0; i < troops.Length; i++)
         {
             if (troops[i].DeltaTime > 0) yield return new WaitSeconds(troops[i].DeltaTime);
             if (!m_TroopQueue.TryDequeue(out SceneObject? troop)) yield break;
-            Release(troop);
+            if (Release(troop))
+                m_World.Log.Info($"mission {m_MissionId}: troop {i} (id {troops[i].TroopId}) released {m_World.Time.Time - start:0.00} s into play");
         }
     }
 
@@ -292,11 +296,12 @@ public sealed class MissionModel
         return healthShare > EMERGENCY_HEALTH_SHARE ? HealthStatus.Warning : HealthStatus.Emergency;
     }
 
-    private static void Release(SceneObject? troop)
+    private static bool Release(SceneObject? troop)
     {
-        if (troop == null || troop.IsDestroyed) return;
+        if (troop == null || troop.IsDestroyed) return false;
         troop.SetActive(true);
         StateMachine.SendEventToAll(troop, LANDING_EVENT);
+        return true;
     }
 
     /// <summary>The file is read only when the selection changed, or when the last load failed.</summary>

@@ -34,6 +34,8 @@ public sealed class UIFinishPopup : Component
         AdService.ShowBanner();
     }
 
+    public bool IsShown => m_Popup.IsShown;
+
     public void Hide()
     {
         AdService.HideBanner();

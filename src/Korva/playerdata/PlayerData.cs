@@ -13,7 +13,7 @@ public sealed class PlayerData
     public const string PLAYER_PREF_KEY_CAMPAIGN = "Campaign";
     public const string PLAYER_PREF_KEY_COIN = "Coin";
     public const string PLAYER_PREF_KEY_HEALTH = "Health";
-    private const int CHAPTER_COUNT = 5;
+    public const int CHAPTER_COUNT = 5;
 
     public readonly SettingInfo Setting;
     public readonly HalvidInventory Inventory;

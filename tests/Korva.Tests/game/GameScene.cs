@@ -1,4 +1,5 @@
 using Korva.Content;
+using Korva.Content.Home;
 using Korva.Engine;
 using Korva.Engine.UI;
 
@@ -11,16 +12,17 @@ namespace Korva.Tests.Game;
 /// </summary>
 internal sealed class GameScene : IDisposable
 {
-    public GameScene(int screenWidth = 1920, int screenHeight = 1080, int seed = 7)
+    /// <param name="mission">The command line's --mission; the scene then starts it and runs no frame, so that every frame of its loading can be watched.</param>
+    public GameScene(int screenWidth = 1920, int screenHeight = 1080, int seed = 7, int? mission = null)
     {
         Folder = Path.Combine(Path.GetTempPath(), "korva-scene-" + Guid.NewGuid().ToString("N"));
         World = new World(new Log(null), seed, new DataFolder(Folder));
         Host = new HeadlessHost(World);
         Host.SetScreenSize(screenWidth, screenHeight);
-        SceneBuilder.Build(World, new LaunchOptions { Headless = true, Seed = seed });
+        SceneBuilder.Build(World, new LaunchOptions { Headless = true, Seed = seed, Mission = mission });
         Manager = KorvaManager.Instance ?? throw new InvalidOperationException("the scene has no game manager");
         World.GetSystem<UiSoundManager>().Sink = Sounds;
-        Host.RunFrames(2);
+        if (mission == null) Host.RunFrames(2);
     }
 
     public string Folder { get; }
@@ -43,6 +45,14 @@ internal sealed class GameScene : IDisposable
 
     public UiPopup Popup => Manager.Popup.GetComponent<UiPopup>()!;
 
+    public HomeView Home => World.FindComponent<HomeView>(includeInactive: true)!;
+
+    public KorvaViewController Hud => Manager.KorvaViewController;
+
+    public UIKorvaLoading Loading => Hud.Loading;
+
+    public string? ActiveNode => Manager.NavigationGraph.ActiveNode;
+
     /// <summary>How often a mission file was read since <see cref="CountReads"/>.</summary>
     public int Reads { get; private set; }
 
@@ -57,12 +67,10 @@ internal sealed class GameScene : IDisposable
         };
     }
 
-    /// <summary>Selects a mission as the mission screen does, loads it as the HUD does, and runs until play starts.</summary>
+    /// <summary>Starts a mission as the screens do (indices, the mission screen, its Load) and runs until play starts.</summary>
     public void StartMission(int chapter = 0, int mission = 0)
     {
-        Model.ChapterIndex = chapter;
-        Model.MissionIndex = mission;
-        Manager.LoadMission();
+        Home.StartMission(chapter, mission);
         Assert.True(Host.RunUntil(IsPlaying, 300), "the mission never started");
     }
 

@@ -105,6 +105,10 @@ public class GameSceneTests
 
         Assert.False(scene.Model.IsCannonReady);
         Assert.Equal(3, scene.Sounds.Count(SoundNames.Error));
+        UIMessage message = scene.Hud.TextMessage;
+        Assert.Equal((true, "Aiming..."), (message.Object.ActiveSelf, message.TextMessage.Text));
+        scene.Host.RunSeconds(1.1f);
+        Assert.False(message.Object.ActiveSelf);
     }
 
     private static VirtualButton Button(GameScene scene, string name)

@@ -6,7 +6,7 @@ namespace Korva.Tests.Game;
 
 /// <summary>
 /// A real mission file (mission 0: troops after 2, 14, 12 and 13 seconds) loaded and played by the
-/// manager through the stand-in troops; pausing, replaying and a file that cannot be played.
+/// manager through the stand-in troops; pausing, replaying behind the loading overlay, and a file that cannot be played.
 /// </summary>
 [Collection(GameSceneCollection.Name)]
 public class MissionFlowTests
@@ -48,8 +48,11 @@ public class MissionFlowTests
         scene.Manager.FinishPopup.OnButtonClicked(1);
         scene.Host.RunSeconds(0.9f);
         Assert.Equal((0f, 0, false), (scene.World.Time.TimeScale, scene.Troops.ChildCount, scene.FinishPopup.IsShown));
+        Assert.True(scene.Host.RunUntil(() => scene.Loading.Object.ActiveSelf, 60), "the replay shows no loading overlay");
+        Assert.Equal("Mission 1", scene.Loading.TextMission.Text);
 
         Assert.True(scene.Host.RunUntil(scene.IsPlaying, 60));
+        Assert.False(scene.Loading.Object.ActiveSelf);
         Assert.Equal(1f, scene.World.Time.TimeScale);
         Assert.Equal(1, scene.Reads);
         Assert.Equal([false, false, false, false], Released(scene));
@@ -67,9 +70,7 @@ public class MissionFlowTests
         scene.CountReads(_ => file);
         string saved = File.ReadAllText(SaveFile(scene));
 
-        scene.Model.ChapterIndex = 1;
-        scene.Model.MissionIndex = 4;
-        scene.Manager.LoadMission();
+        scene.Home.StartMission(1, 4);
         scene.Host.RunFrames(10);
 
         Assert.True(scene.Popup.IsShown);
@@ -77,6 +78,7 @@ public class MissionFlowTests
         Assert.False(scene.Popup.IsButtonInteractable(0));
         Assert.Equal(("Home", 0, 1f), (scene.Manager.HalvidFSM.CurrentState, scene.Troops.ChildCount, scene.World.Time.TimeScale));
         Assert.Equal(saved, File.ReadAllText(SaveFile(scene)));
+        Assert.Equal((KorvaManager.INFO_NODE, true, false), (scene.ActiveNode, scene.Home.Object.ActiveSelf, scene.Loading.Object.ActiveInHierarchy));
     }
 
     private static bool[] Released(GameScene scene)

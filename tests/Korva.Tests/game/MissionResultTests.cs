@@ -108,14 +108,15 @@ public class MissionResultTests
         scene.Host.Step();
 
         Assert.Equal((1f, 0, false), (scene.World.Time.TimeScale, scene.Troops.ChildCount, scene.FinishPopup.IsShown));
+        Assert.Equal((KorvaManager.INFO_NODE, true), (scene.ActiveNode, scene.Home.Object.ActiveSelf));
         Assert.True(scene.World.FindComponent<LocalAdNetwork>()!.Card.IsOpen);
     }
 
     [Theory]
-    [InlineData(1, null, 1f, null)]
+    [InlineData(1, null, 1f, KorvaViewController.NODE)]
     [InlineData(0, true, 1f, KorvaManager.INFO_NODE)]
-    [InlineData(0, false, 1f, null)]
-    [InlineData(7, null, 0f, null)]
+    [InlineData(0, false, 1f, KorvaViewController.NODE)]
+    [InlineData(7, null, 0f, KorvaViewController.NODE)]
     public void TheSettingsDialogResumesOrAsksBeforeGoingHome(int buttonId, bool? confirm, float timeScale, string? node)
     {
         using var scene = new GameScene();
@@ -134,7 +135,7 @@ public class MissionResultTests
         scene.Host.Step();
 
         Assert.Equal(timeScale, scene.World.Time.TimeScale);
-        Assert.Equal(node != null ? 0 : 4, scene.Troops.ChildCount);
+        Assert.Equal(node == KorvaManager.INFO_NODE ? 0 : 4, scene.Troops.ChildCount);
         Assert.Equal(node, scene.Manager.NavigationGraph.ActiveNode);
     }
 
