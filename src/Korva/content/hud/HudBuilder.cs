@@ -67,14 +67,23 @@ public static class HudBuilder
         fill.AnchorMax = new Vector2(0f, 1f);
         fill.SizeDelta = Vector2.Zero;
         fill.Object.AddComponent<UiImage>().Color = PopupStyle.Gold;
-        UiText value = PopupStyle.Label(PopupStyle.Place(world, "Value", frame, new Vector2(1f, 0f), new Vector2(1f, 1f),
-            new Vector2(0f, -12f), new Vector2(200f, 50f)), 36f, PopupStyle.Muted);
-        value.Alignment = UiTextAlignment.Right;
+        UiText value = Under(world, frame, "Value", new Vector2(1f, 0f), new Vector2(-34f, -12f), UiTextAlignment.Right);
+        Under(world, frame, "Percent", new Vector2(1f, 0f), new Vector2(0f, -12f), UiTextAlignment.Right).Text = "%";
+        Under(world, frame, "Caption", Vector2.Zero, new Vector2(200f, -12f), UiTextAlignment.Left).Text = "Loading";
         KorvaReaderSlider slider = frame.Object.AddComponent<KorvaReaderSlider>();
         slider.m_Fill = fill;
         slider.m_ValueText = value;
         slider.m_MinValue = 0f;
         slider.m_MaxValue = 100f;
         return slider;
+    }
+
+    /// <summary>A small label hanging under the bar from <paramref name="corner"/>, its right edge at <paramref name="position"/>.</summary>
+    private static UiText Under(World world, RectTransform bar, string name, Vector2 corner, Vector2 position, UiTextAlignment alignment)
+    {
+        UiText label = PopupStyle.Label(PopupStyle.Place(world, name, bar, corner, new Vector2(1f, 1f), position, new Vector2(200f, 50f)),
+            36f, PopupStyle.Muted);
+        label.Alignment = alignment;
+        return label;
     }
 }
