@@ -14,6 +14,7 @@ public static class SceneBuilder
 {
     public static Battlefield Build(World world, LaunchOptions options)
     {
+        DesktopControls.Bind(world.Input);
         ModelLibrary.Register(world.Resources);
         SoundLibrary.Register(world.Resources);
         TerrainHeightMap terrain = HeightMapAsset.Load(world.Resources);

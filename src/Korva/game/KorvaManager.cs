@@ -115,6 +115,7 @@ public sealed class KorvaManager : Component
         SetupCharacter();
         HalvidFSM.SendEvent(PLAY_EVENT);
         KorvaViewController.HideLoading();
+        World.Input.CaptureCursor = true;
         m_PlayMissionCoroutine = StartRoutine(MissionModel.Play());
     }
 
@@ -135,6 +136,8 @@ public sealed class KorvaManager : Component
     public void PauseMission()
     {
         Time.TimeScale = 0f;
+        // Dialogs take the pointer while the battle is held.
+        World.Input.CaptureCursor = false;
         World.GetSystem<AudioManager>().PauseAll();
         // The limited audio manager's PauseAll joins here.
         foreach (AudioSource source in ActiveEnemyAudioSources()) source.Pause();
@@ -145,6 +148,7 @@ public sealed class KorvaManager : Component
     {
         Time.TimeScale = 1f;
         AudioManager audio = World.GetSystem<AudioManager>();
+        World.Input.CaptureCursor = isUnpauseAudio;
         if (!isUnpauseAudio)
         {
             audio.StopAll();
@@ -213,6 +217,7 @@ public sealed class KorvaManager : Component
     public void GEH_OnMissionFinished(bool isWin)
     {
         // The HUD's CloseSupport joins here.
+        World.Input.CaptureCursor = false;
         int star = 0;
         if (isWin)
         {
