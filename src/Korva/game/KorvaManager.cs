@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Korva.Combat;
 using Korva.Engine;
 using Korva.Engine.Crowd;
 using Korva.Engine.FirstPerson;
@@ -47,10 +48,12 @@ public sealed class KorvaManager : Component
         new(-121.425f, 0f, 1.291588f), new(-128f, 0f, 15.75351f), new(-128f, 0f, 20.75351f),
     ];
 
-    // Editor-set. The later collaborators join here as fields of their own: the explosion templates
-    // for the projectile class, the emplacement's behaviour, the enemy path manager (which takes over
-    // MissionPoints), the home screens, the support manager and the heal icon template.
+    // Editor-set. The later collaborators join here as fields of their own: the emplacement's
+    // behaviour, the enemy path manager (which takes over MissionPoints), the home screens, the
+    // support manager and the heal icon template.
     public KorvaInventory InventoryDatabase = null!;
+    public Template ExplosionPrefab = null!;
+    public Template BigExplosionPrefab = null!;
     public StateMachine HalvidFSM = null!;
     public Transform HalvidCollider = null!;
     public Inventory Inventory = null!;
@@ -139,7 +142,7 @@ public sealed class KorvaManager : Component
         // Dialogs take the pointer while the battle is held.
         World.Input.CaptureCursor = false;
         World.GetSystem<AudioManager>().PauseAll();
-        // The limited audio manager's PauseAll joins here.
+        LimitedAudioManager.PauseAll();
         foreach (AudioSource source in ActiveEnemyAudioSources()) source.Pause();
     }
 
@@ -152,11 +155,11 @@ public sealed class KorvaManager : Component
         if (!isUnpauseAudio)
         {
             audio.StopAll();
-            // The limited audio manager's StopAll joins here.
+            LimitedAudioManager.StopAll();
             return;
         }
         audio.ResumeAll();
-        // The limited audio manager's UnpauseAll joins here.
+        LimitedAudioManager.UnpauseAll();
         foreach (AudioSource source in ActiveEnemyAudioSources()) source.UnPause();
     }
 
@@ -321,7 +324,9 @@ public sealed class KorvaManager : Component
         Instance = this;
         // The home screen's OnRewardedReward becomes the third reward once the home screen exists.
         AdService.InitAds(OnRewardedCoin, OnRewardedHealth, null);
-        // The explosion templates go to the projectile class, and the HUD's settings callback is set, here.
+        BulletBehaviour.ExplosionPrefab = ExplosionPrefab;
+        BulletBehaviour.BigExplosionPrefab = BigExplosionPrefab;
+        // The HUD's settings callback is set here.
         FinishPopup = FetchPopup<UIFinishPopup>(FINISH_POPUP);
         FinishPopup.Hide();
         // The settings and bug-report dialogs are fetched and hidden here.
