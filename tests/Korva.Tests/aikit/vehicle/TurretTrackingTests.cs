@@ -20,6 +20,19 @@ public class TurretTrackingTests
     }
 
     [Fact]
+    public void ATargetOnThePivotsGivesNoErrorRatherThanAnInvalidAngle()
+    {
+        var rig = new TurretRig();
+        rig.Track(Vector3.Zero);
+
+        rig.Host.RunFrames(3);
+
+        Assert.Equal(0f, rig.Turret.AngleY);
+        Assert.Equal(0f, rig.Barrel.AngleX);
+        Assert.True(rig.Hub.Is_Ready);
+    }
+
+    [Fact]
     public void ANarrowOpenFireAngleMakesReadinessWaitForTheAim()
     {
         var rig = new TurretRig((turret, barrel) => { turret.Speed_Mag = 90f; barrel.Speed_Mag = 30f; });
