@@ -38,7 +38,7 @@ public static class GameSpineBuilder
             world.CreateObject("UI Sounds").AddComponent<UiSoundPlayer>();
             TroopBuilder troops = world.CreateObject("Troop Builder").AddComponent<TroopBuilder>();
             StandInTroops.Assign(troops);
-            Player(manager, battlefield.Emplacement);
+            Player(world, manager, battlefield.Emplacement);
             Sounds(manager);
         }
     }
@@ -57,7 +57,7 @@ public static class GameSpineBuilder
     }
 
     /// <summary>The state machine sits on the emplacement, where hits on the player land; the inventory on the character.</summary>
-    private static void Player(KorvaManager manager, EmplacementRig emplacement)
+    private static void Player(World world, KorvaManager manager, EmplacementRig emplacement)
     {
         manager.HalvidFSM = emplacement.Root.AddComponent<StateMachine>();
         manager.HalvidFSM.Graph = HalvidGraph.Build();
@@ -66,6 +66,7 @@ public static class GameSpineBuilder
         manager.BulletDef = new ItemDefinition("Bullet", consumable: true);
         manager.BulletCannonDef = new ItemDefinition("Cannon Shell", consumable: true);
         manager.CannonDef = new ItemDefinition("Cannon");
+        manager.HalvidBehaviour = HalvidBuilder.Build(world, emplacement, manager);
     }
 
     private static MissionPoints Points(BattlefieldMarkers markers) => new()

@@ -48,13 +48,13 @@ public sealed class KorvaManager : Component
         new(-121.425f, 0f, 1.291588f), new(-128f, 0f, 15.75351f), new(-128f, 0f, 20.75351f),
     ];
 
-    // Editor-set. The later collaborators join here as fields of their own: the emplacement's
-    // behaviour, the enemy path manager (which takes over MissionPoints), the home screens, the
-    // support manager and the heal icon template.
+    // Editor-set. The later collaborators join here as fields of their own: the enemy path manager
+    // (which takes over MissionPoints), the home screens, the support manager and the heal icon template.
     public KorvaInventory InventoryDatabase = null!;
     public Template ExplosionPrefab = null!;
     public Template BigExplosionPrefab = null!;
     public StateMachine HalvidFSM = null!;
+    public HalvidBehaviour HalvidBehaviour = null!;
     public Transform HalvidCollider = null!;
     public Inventory Inventory = null!;
     public ItemDefinition BulletDef = null!;
@@ -130,9 +130,12 @@ public sealed class KorvaManager : Component
         MissionModel.Health = health;
         MissionModel.Armor = 1f;
         MissionModel.CanRevival = true;
-        // Then the emplacement's SetupGun and SetupCannon with the current weapons, the HUD's
-        // SetupViewfinder with the gun's Viewfinder, and the HUD's SetupHalvidSupport with what the
-        // support manager builds from the current support items.
+        HalvidInventory inventory = Player.Inventory;
+        HalvidBehaviour.SetupGun(inventory.CurrentGunItem);
+        // The HUD's SetupViewfinder with the gun's Viewfinder joins here.
+        HalvidBehaviour.SetupCannon(inventory.CurrentCannonItem);
+        // Then the HUD's SetupHalvidSupport with what the support manager builds from the current
+        // support items.
     }
 
     /// <summary>Freezes game time and holds the battle's sounds; troops still parked are inactive and left alone.</summary>
@@ -351,11 +354,15 @@ public sealed class KorvaManager : Component
     {
         InputSystem input = World.Input;
         IsGunFiring = input.GetButton(FIRE_GUN) || input.GetButton(FIRE_GUN_2);
-        // The emplacement's gun-use ability starts or stops with IsGunFiring here, and
-        // MissionModel.IsCannonReady takes the emplacement's IsCannonFireReady.
+        if (IsGunFiring) HalvidBehaviour.StartGun();
+        else HalvidBehaviour.StopGun();
+        MissionModel.IsCannonReady = HalvidBehaviour.IsCannonFireReady();
         if (!input.GetButtonDown(FIRE_CANNON) && !input.GetButtonDown(FIRE_CANNON_2)) return;
-        // A ready cannon fires through the emplacement's FireCannon.
-        if (MissionModel.IsCannonReady) return;
+        if (MissionModel.IsCannonReady)
+        {
+            HalvidBehaviour.FireCannon();
+            return;
+        }
         m_SoundManager.Play(ErrorSound);
         KorvaViewController.ShowMessage("Aiming...", 1f);
     }
@@ -370,7 +377,8 @@ public sealed class KorvaManager : Component
     private IEnumerator LateStart_Process()
     {
         yield return null;
-        // The emplacement's EquipGun and EquipCannon with the current weapons come first here.
+        HalvidBehaviour.EquipGun(Player.Inventory.CurrentGunItem);
+        HalvidBehaviour.EquipCannon(Player.Inventory.CurrentCannonItem.Item as KorvaItem_Cannon);
         World.GetSystem<CrowdSimulation>().AddObstacle(s_ShoreObstacle);
         // While Player.Training is 0 the tutorial is shown here.
     }

@@ -3,6 +3,7 @@ using Korva.Content;
 using Korva.Engine;
 using Korva.Engine.Crowd;
 using Korva.Engine.StateMachines;
+using mireth.VehicleSimpleController;
 
 namespace Korva.Tests.Game;
 
@@ -93,6 +94,9 @@ public class GameSceneTests
     public void ACannonPressWhileNotReadyNeverFiresAndRepeatsTheErrorEachTime()
     {
         using var scene = new GameScene();
+        // A cannon that never comes on target.
+        scene.World.FindComponent<Aiming_Control_CS>()!.OpenFire_Angle = -1f;
+        scene.Host.Step();
         VirtualButton cannon = Button(scene, KorvaManager.FIRE_CANNON), cannon2 = Button(scene, KorvaManager.FIRE_CANNON_2);
 
         foreach (VirtualButton button in new[] { cannon, cannon2, cannon })
