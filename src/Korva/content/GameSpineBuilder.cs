@@ -31,6 +31,8 @@ public static class GameSpineBuilder
             LocalAdNetworkBuilder.Build(world, ServiceSettings.Load(world));
             KorvaManager manager = world.CreateObject("Korva Manager").AddComponent<KorvaManager>();
             manager.InventoryDatabase = catalogue;
+            manager.ExplosionPrefab = battlefield.Combat.Explosion;
+            manager.BigExplosionPrefab = battlefield.Combat.BigExplosion;
             manager.MissionPoints = Points(battlefield.Markers);
             manager.EnemyGameObject = world.CreateObject("Enemies");
             manager.NavigationGraph = world.CreateObject("Screens").AddComponent<UiNavigationGraph>();

@@ -1,3 +1,5 @@
+using Korva.Content.Combat;
+using Korva.Content.Range;
 using Korva.Engine;
 using Korva.Engine.Rendering;
 using mireth.AISimpleController;
@@ -17,6 +19,7 @@ public static class SceneBuilder
         DesktopControls.Bind(world.Input);
         ModelLibrary.Register(world.Resources);
         SoundLibrary.Register(world.Resources);
+        CombatTemplates combat = CombatContent.Register(world);
         TerrainHeightMap terrain = HeightMapAsset.Load(world.Resources);
         // Bunker, crates and scenery are vertex-coloured and share one plain material.
         var props = new Material("Props", ShaderKind.Lit);
@@ -28,9 +31,11 @@ public static class SceneBuilder
             SceneryBuilder.Build(world, terrain, props);
             EmplacementRig emplacement = EmplacementBuilder.Build(world, props);
             BattlefieldMarkers markers = MarkersBuilder.Build(world, terrain);
-            var battlefield = new Battlefield(terrain, emplacement, markers);
+            var battlefield = new Battlefield(terrain, emplacement, markers, combat);
             // The battlefield holds only engine components, so the manager is still the first game component to be created.
             GameSpineBuilder.Build(world, battlefield, options.Mission);
+            LimitedAudioBuilder.Build(world);
+            if (options.Range) RangeBuilder.Build(world, terrain, props);
             return battlefield;
         }
     }

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Korva.Combat;
+using Korva.Engine;
+using Korva.Engine.FirstPerson;
+using Korva.Engine.Rendering;
+using Korva.Engine.UI;
+
+namespace Korva.Content.Combat;
+
+/// <summary>
+/// The shell blasts: a fireball, rolling smoke and sparks thrown out, with the explosion's boom. The
+/// big one hits harder and lasts longer. Neither reaches the first-person layer (the player's own
+/// hit volume) nor the water, which carries nothing to hit.
+/// </summary>
+public static class ExplosionTemplates
+{
+    /// <param name="Size">Scales the particles' sizes and speeds to the blast's usual radius.</param>
+    public sealed record Style(float DamageAmount, float Lifespan, float Size, int Particles, float Volume);
+
+    public static readonly Style Ordinary = new(DamageAmount: 4f, Lifespan: 3f, Size: 1f, Particles: 24, Volume: 0.8f);
+    public static readonly Style Big = new(DamageAmount: 8f, Lifespan: 4.5f, Size: 1.8f, Particles: 40, Volume: 1f);
+
+    public static readonly LayerMask ImpactLayers = LayerMask.All.Without(GameLayers.FirstPerson).Without(GameLayers.Water);
+
+    public static SceneObject Build(World world, Style style, EffectMaterials materials)
+    {
+        SceneObject root = world.CreateObject(style == Big ? "Big Explosion" : "Explosion");
+        root.Tag = ObjectPool.PoolableTag;
+        ExplosionBehaviour explosion = root.AddComponent<ExplosionBehaviour>();
+        explosion.DamageAmount = style.DamageAmount;
+        explosion.Lifespan = style.Lifespan;
+        explosion.ImpactLayers = ImpactLayers;
+        explosion.m_ExplosionAudioSource = Sound(root, world, style);
+        Fireball(world, root.Transform, materials.Additive, style);
+        Smoke(world, root.Transform, materials.Blended, style);
+        Sparks(world, root.Transform, materials.Additive, style);
+        return root;
+    }
+
+    private static AudioSource Sound(SceneObject root, World world, Style style)
+    {
+        AudioSource source = root.AddComponent<AudioSource>();
+        source.Clip = world.Resources.Load<AudioClip>(SoundNames.Explosion);
+        source.Volume = style.Volume;
+        source.SpatialBlend = 1f;
+        source.MinDistance = 20f * style.Size;
+        // A bigger blast sounds deeper.
+        source.Pitch = 1f / MathF.Sqrt(style.Size);
+        return source;
+    }
+
+    private static void Fireball(World world, Transform parent, Material material, Style style)
+    {
+        ParticleEmitter fire = ParticleBursts.Add(world, "Fireball", parent, material, style.Particles);
+        fire.ShapeRadius = 0.6f * style.Size;
+        fire.Lifetime = new FloatRange(0.35f, 0.7f);
+        fire.StartSpeed = new FloatRange(2f * style.Size, 6f * style.Size);
+        fire.StartSize = new FloatRange(1.6f * style.Size, 2.8f * style.Size);
+        fire.StartColor = new ColorRange(new Color(1f, 0.85f, 0.45f), new Color(1f, 0.5f, 0.15f));
+        fire.ColorOverLife = [Color.White, new Color(1f, 0.6f, 0.3f, 0.8f), new Color(0.4f, 0.1f, 0.05f, 0f)];
+        fire.SizeOverLife = [0.6f, 1.2f, 1.5f];
+    }
+
+    private static void Smoke(World world, Transform parent, Material material, Style style)
+    {
+        ParticleEmitter smoke = ParticleBursts.Add(world, "Smoke", parent, material, style.Particles);
+        smoke.ShapeRadius = 1f * style.Size;
+        smoke.Lifetime = new FloatRange(1.6f, style.Lifespan - 0.2f);
+        smoke.StartSpeed = new FloatRange(1f, 3f * style.Size);
+        smoke.StartSize = new FloatRange(1.8f * style.Size, 3.2f * style.Size);
+        smoke.StartColor = new ColorRange(new Color(0.25f, 0.24f, 0.23f, 0.8f), new Color(0.45f, 0.43f, 0.4f, 0.7f));
+        smoke.ColorOverLife = [new Color(1f, 1f, 1f, 0f), Color.White, new Color(1f, 1f, 1f, 0f)];
+        smoke.SizeOverLife = [0.7f, 1.6f, 2.4f];
+        smoke.Gravity = new Vector3(0f, 1.2f, 0f);
+    }
+
+    private static void Sparks(World world, Transform parent, Material material, Style style)
+    {
+        ParticleEmitter sparks = ParticleBursts.Add(world, "Sparks", parent, material, style.Particles * 2);
+        sparks.ShapeRadius = 0.3f;
+        sparks.Lifetime = new FloatRange(0.5f, 1.2f);
+        sparks.StartSpeed = new FloatRange(8f * style.Size, 18f * style.Size);
+        sparks.StartSize = new FloatRange(0.12f, 0.25f);
+        sparks.StartColor = new ColorRange(new Color(1f, 0.95f, 0.6f), new Color(1f, 0.7f, 0.3f));
+        sparks.ColorOverLife = [Color.White, new Color(1f, 0.6f, 0.2f, 0f)];
+        sparks.Gravity = ParticleBursts.Fall;
+    }
+}

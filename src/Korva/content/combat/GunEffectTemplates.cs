@@ -1,0 +1,74 @@
+using System.Numerics;
+using Korva.Engine;
+using Korva.Engine.FirstPerson;
+using Korva.Engine.Rendering;
+using Korva.Engine.UI;
+
+namespace Korva.Content.Combat;
+
+/// <summary>
+/// The gun's effects: a muzzle flash (taken under the fire point, so it rides with the gun), a
+/// tracer streak, and sparks with a puff of dust where a bullet lands. Each goes back to the pool
+/// by itself.
+/// </summary>
+public static class GunEffectTemplates
+{
+    public static SceneObject MuzzleFlash(World world, EffectMaterials materials)
+    {
+        SceneObject root = Effect(world, "Muzzle Flash", 0.08f);
+        root.Layer = GameLayers.FirstPerson;
+        ParticleEmitter flash = ParticleBursts.Add(world, "Flash", root.Transform, materials.Additive, 6);
+        flash.Object.Layer = GameLayers.FirstPerson;
+        flash.Space = ParticleSpace.Local;
+        flash.Shape = EmitterShape.Cone;
+        flash.ConeAngle = 12f;
+        flash.Lifetime = new FloatRange(0.04f, 0.07f);
+        flash.StartSpeed = new FloatRange(0.5f, 2f);
+        flash.StartSize = new FloatRange(0.06f, 0.14f);
+        flash.StartColor = new ColorRange(new Color(1f, 0.9f, 0.55f), new Color(1f, 0.65f, 0.25f));
+        flash.SizeOverLife = [1f, 0.4f];
+        return root;
+    }
+
+    public static SceneObject Tracer(World world)
+    {
+        SceneObject tracer = world.CreateObject("Tracer");
+        tracer.Tag = ObjectPool.PoolableTag;
+        tracer.AddComponent<Tracer>().Speed = 600f;
+        tracer.AddComponent<MeshFilter>().Mesh = world.Resources.Load<Mesh>(CombatModels.TracerStreak);
+        tracer.AddComponent<MeshRenderer>().Material = new Material("Tracer", ShaderKind.Unlit) { Color = new Color(1f, 0.9f, 0.6f) };
+        return tracer;
+    }
+
+    /// <summary>Taken facing out of the surface that was hit.</summary>
+    public static SceneObject HitSpark(World world, EffectMaterials materials)
+    {
+        SceneObject root = Effect(world, "Hit Spark", 1f);
+        ParticleEmitter sparks = ParticleBursts.Add(world, "Sparks", root.Transform, materials.Additive, 10);
+        sparks.Shape = EmitterShape.Cone;
+        sparks.ConeAngle = 40f;
+        sparks.Lifetime = new FloatRange(0.15f, 0.35f);
+        sparks.StartSpeed = new FloatRange(4f, 9f);
+        sparks.StartSize = new FloatRange(0.05f, 0.1f);
+        sparks.StartColor = new ColorRange(new Color(1f, 0.95f, 0.7f), new Color(1f, 0.7f, 0.3f));
+        sparks.Gravity = ParticleBursts.Fall;
+        ParticleEmitter dust = ParticleBursts.Add(world, "Dust", root.Transform, materials.Blended, 4);
+        dust.Shape = EmitterShape.Cone;
+        dust.ConeAngle = 30f;
+        dust.Lifetime = new FloatRange(0.5f, 0.9f);
+        dust.StartSpeed = new FloatRange(0.5f, 1.5f);
+        dust.StartSize = new FloatRange(0.3f, 0.5f);
+        dust.StartColor = new Color(0.6f, 0.55f, 0.48f, 0.6f);
+        dust.ColorOverLife = [Color.White, new Color(1f, 1f, 1f, 0f)];
+        dust.SizeOverLife = [0.6f, 1.6f];
+        return root;
+    }
+
+    private static SceneObject Effect(World world, string name, float lifespan)
+    {
+        SceneObject root = world.CreateObject(name);
+        root.Tag = ObjectPool.PoolableTag;
+        root.AddComponent<PooledLifespan>().Lifespan = lifespan;
+        return root;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Korva.Engine;
+using Korva.Engine.Physics;
+using Korva.Engine.Rendering;
+using Korva.Engine.StateMachines;
+using mireth.AISimpleController;
+
+namespace Korva.Content.Range;
+
+/// <summary>
+/// The firing range: crates and dummy soldiers standing on the sand in front of the emplacement,
+/// each a target that falls after a few hits and stands up again, so hits, kills and blasts can be
+/// watched without enemies.
+/// </summary>
+public static class RangeBuilder
+{
+    private sealed record Stand(float X, float Z, bool IsCrate, int HitsToKill);
+
+    private static readonly Stand[] s_Stands =
+    [
+        new(-14f, -30f, IsCrate: false, HitsToKill: 3),
+        new(-4f, -24f, IsCrate: true, HitsToKill: 5),
+        new(6f, -34f, IsCrate: false, HitsToKill: 3),
+        new(14f, -18f, IsCrate: true, HitsToKill: 5),
+        new(24f, -28f, IsCrate: false, HitsToKill: 3),
+        new(2f, -8f, IsCrate: false, HitsToKill: 1),
+    ];
+
+    private static readonly Vector3 s_CrateSize = new(1.1f, 0.8f, 0.8f);
+    private static readonly Vector3 s_DummySize = new(0.8f, 1.95f, 0.5f);
+
+    public static IReadOnlyList<RangeTarget> Build(World world, TerrainHeightMap terrain, Material props)
+    {
+        world.Resources.Register(DummySoldierModel.NAME, () => DummySoldierModel.Build(DummySoldierModel.NAME));
+        SceneObject range = world.CreateObject("Firing Range");
+        StateGraph graph = RangeTargetGraph.Build();
+        var targets = new List<RangeTarget>(s_Stands.Length);
+        foreach (Stand stand in s_Stands) targets.Add(Target(world, range.Transform, terrain, props, graph, stand));
+        return targets;
+    }
+
+    private static RangeTarget Target(World world, Transform parent, TerrainHeightMap terrain, Material props, StateGraph graph, Stand stand)
+    {
+        SceneObject target = world.CreateObject(stand.IsCrate ? "Target Crate" : "Target Dummy", parent);
+        target.Transform.Position = new Vector3(stand.X, GroundSurface.Height(terrain, stand.X, stand.Z), stand.Z);
+        // Facing the emplacement, which looks out along +z.
+        target.Transform.Rotation = MathUtil.Euler(0f, 180f, 0f);
+        target.AddComponent<MeshFilter>().Mesh = world.Resources.Load<Mesh>(stand.IsCrate ? ModelNames.Crate : DummySoldierModel.NAME);
+        target.AddComponent<MeshRenderer>().Material = props;
+        Vector3 size = stand.IsCrate ? s_CrateSize : s_DummySize;
+        BoxCollider collider = target.AddComponent<BoxCollider>();
+        collider.Size = size;
+        collider.Centre = new Vector3(0f, size.Y * 0.5f, 0f);
+        RangeTarget behaviour = target.AddComponent<RangeTarget>();
+        behaviour.HitsToKill = stand.HitsToKill;
+        target.AddComponent<StateMachine>().Graph = graph;
+        return behaviour;
+    }
+}
