@@ -37,7 +37,7 @@ public static class EmplacementBuilder
     {
         int id = CannonModel.DefaultId;
         var skin = new Material("Cannon Skin", ShaderKind.Lit) { MainTexture = world.Resources.Load<Texture>(ModelNames.CannonTexture(id)) };
-        SceneObject body = Part(world, "Cannon", root.Transform, BunkerModel.CannonMount, ModelNames.CannonBody(id), skin);
+        SceneObject body = Part(world, "Cannon", root.Transform, BunkerModel.CannonMount + CannonModel.BodyOffset, ModelNames.CannonBody(id), skin);
         SceneObject turret = Part(world, "Turret", body.Transform, CannonModel.TurretPosition, ModelNames.CannonTurret(id), skin);
         SceneObject cannonPart = world.CreateObject("Cannon Part", turret.Transform);
         cannonPart.Transform.LocalPosition = CannonModel.CannonPosition;

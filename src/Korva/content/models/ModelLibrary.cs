@@ -11,7 +11,7 @@ public static class ModelLibrary
 {
     public static void Register(Resources resources)
     {
-        RegisterCannon(resources, CannonModel.DefaultId);
+        RegisterCannons(resources);
         resources.Register(ModelNames.Gun(1), () => GunModel.Build(ModelNames.Gun(1)));
         resources.Register(ModelNames.Arms, () => ArmsModel.Build(ModelNames.Arms));
         resources.Register(ModelNames.Bunker, () => BunkerModel.Build(ModelNames.Bunker));
@@ -34,11 +34,22 @@ public static class ModelLibrary
             RegisterVariant(resources, ModelNames.Island(i), i, IslandModel.Build);
     }
 
-    private static void RegisterCannon(Resources resources, int id)
+    /// <summary>
+    /// One set of cannon parts per cannon of the catalogue. The catalogue is read here only for its
+    /// part positions; the game's own reading of it reports what is wrong with it.
+    /// </summary>
+    private static void RegisterCannons(Resources resources)
     {
-        resources.Register(ModelNames.CannonBody(id), () => CannonModel.Body(ModelNames.CannonBody(id)));
-        resources.Register(ModelNames.CannonTurret(id), () => CannonModel.Turret(ModelNames.CannonTurret(id)));
-        resources.Register(ModelNames.CannonBarrel(id), () => CannonModel.Barrel(ModelNames.CannonBarrel(id)));
+        List<KorvaItem_Cannon> cannons = KorvaInventoryLoader.Load(resources, new Log(null)).CannonItems;
+        for (int rank = 0; rank < cannons.Count; rank++)
+            RegisterCannon(resources, cannons[rank].Id, CannonLook.For(cannons[rank], rank));
+    }
+
+    private static void RegisterCannon(Resources resources, int id, CannonLook look)
+    {
+        resources.Register(ModelNames.CannonBody(id), () => CannonModel.Body(ModelNames.CannonBody(id), look));
+        resources.Register(ModelNames.CannonTurret(id), () => CannonModel.Turret(ModelNames.CannonTurret(id), look));
+        resources.Register(ModelNames.CannonBarrel(id), () => CannonModel.Barrel(ModelNames.CannonBarrel(id), look));
         resources.Register(ModelNames.CannonTexture(id), () => CannonSkin.Build(ModelNames.CannonTexture(id), id));
     }
 
