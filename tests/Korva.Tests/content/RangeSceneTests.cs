@@ -73,6 +73,27 @@ public sealed class RangeSceneTests : IDisposable
         Assert.Equal(1, m_World.Pool.FreeCount(big));
     }
 
+    [Fact]
+    public void The_range_opens_on_the_mission_screen_armed_and_a_cannon_shell_fired_from_the_emplacement_knocks_a_dummy_down()
+    {
+        m_Host.RunFrames(3);
+        KorvaManager manager = KorvaManager.Instance!;
+        Assert.Equal(KorvaViewController.NODE, manager.NavigationGraph.ActiveNode);
+        Assert.True(BulletBehaviour.ExplosionRadius > 0f);
+        Assert.True(manager.Inventory.GetAmount(manager.BulletCannonDef) > 0);
+
+        RangeTarget dummy = Target(t => t.HitsToKill == 1);
+        Vector3 aim = dummy.Transform.Position + new Vector3(0f, 1f, 0f);
+        Vector3 from = aim + new Vector3(0f, 2f, -20f);
+        SceneObject shell = m_World.Pool.Take(m_World.Templates.Find(CombatTemplates.CANNON_SHELL)!, from, Quaternion.Identity);
+        shell.GetComponent<BulletBehaviour>()!.Initialize(Vector3.Normalize(aim - from) * 120f, CombatTemplates.CANNON_SHELL_DAMAGE, 0f,
+            LayerMask.All.Without(GameLayers.FirstPerson), manager.Inventory.Object);
+        m_Host.RunSeconds(0.5f);
+
+        Assert.True(dummy.IsDown);
+        Assert.NotNull(m_World.FindComponent<ExplosionBehaviour>());
+    }
+
     private RangeTarget Target(Predicate<RangeTarget> match)
     {
         var targets = new List<RangeTarget>();

@@ -33,6 +33,7 @@ public static class RangeBuilder
     {
         world.Resources.Register(DummySoldierModel.NAME, () => DummySoldierModel.Build(DummySoldierModel.NAME));
         SceneObject range = world.CreateObject("Firing Range");
+        range.AddComponent<RangeSession>();
         StateGraph graph = RangeTargetGraph.Build();
         var targets = new List<RangeTarget>(s_Stands.Length);
         foreach (Stand stand in s_Stands) targets.Add(Target(world, range.Transform, terrain, props, graph, stand));
