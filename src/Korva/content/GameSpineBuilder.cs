@@ -40,7 +40,7 @@ public static class GameSpineBuilder
             world.CreateObject("UI Sounds").AddComponent<UiSoundPlayer>();
             TroopBuilder troops = world.CreateObject("Troop Builder").AddComponent<TroopBuilder>();
             StandInTroops.Assign(troops);
-            Player(world, manager, battlefield.Emplacement);
+            Player(world, manager, battlefield);
             Sounds(manager);
         }
     }
@@ -59,8 +59,9 @@ public static class GameSpineBuilder
     }
 
     /// <summary>The state machine sits on the emplacement, where hits on the player land; the inventory on the character.</summary>
-    private static void Player(World world, KorvaManager manager, EmplacementRig emplacement)
+    private static void Player(World world, KorvaManager manager, Battlefield battlefield)
     {
+        EmplacementRig emplacement = battlefield.Emplacement;
         manager.HalvidFSM = emplacement.Root.AddComponent<StateMachine>();
         manager.HalvidFSM.Graph = HalvidGraph.Build();
         manager.HalvidCollider = emplacement.Collider.Transform;
@@ -68,7 +69,7 @@ public static class GameSpineBuilder
         manager.BulletDef = new ItemDefinition("Bullet", consumable: true);
         manager.BulletCannonDef = new ItemDefinition("Cannon Shell", consumable: true);
         manager.CannonDef = new ItemDefinition("Cannon");
-        manager.HalvidBehaviour = HalvidBuilder.Build(world, emplacement, manager);
+        manager.HalvidBehaviour = HalvidBuilder.Build(world, emplacement, manager, battlefield.Combat);
     }
 
     private static MissionPoints Points(BattlefieldMarkers markers) => new()

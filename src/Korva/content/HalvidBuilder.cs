@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korva.Combat;
+using Korva.Content.Combat;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
 using Korva.Engine.Rendering;
@@ -18,9 +19,9 @@ public static class HalvidBuilder
     private static readonly Vector3 s_GunMuzzle = new(0f, 0.055f, 0.73f);
 
     /// <summary>How far ahead of the barrel's origin the shell leaves; beyond every cannon's muzzle.</summary>
-    private const float ShellExitDistance = 3.6f;
+    private const float ShellExitDistance = 4.2f;
 
-    public static HalvidBehaviour Build(World world, EmplacementRig rig, KorvaManager manager)
+    public static HalvidBehaviour Build(World world, EmplacementRig rig, KorvaManager manager, CombatTemplates combat)
     {
         CameraController look = LookController(rig);
         var gunAbility = new UseAbility { SlotId = HalvidBehaviour.SLOT_ID_GUN, Automatic = true };
@@ -31,10 +32,10 @@ public static class HalvidBuilder
         halvid.m_FPAnimator = rig.Arms.AddComponent<Animator>();
         halvid.m_FireCannonAudioClips = FireSounds(world.Resources);
         foreach (KorvaItem_Gun gun in manager.InventoryDatabase.GunItems)
-            GunItem(world, rig, gun.Def, look).Hit += halvid.OnImpactToOther;
+            GunItem(world, rig, gun.Def, look, combat).Hit += halvid.OnImpactToOther;
         // Every cannon is the one item; equipping another only changes its looks and settings.
         foreach (KorvaItem_Cannon cannon in manager.InventoryDatabase.CannonItems) cannon.Def = manager.CannonDef;
-        CannonItem(world, rig, manager, look);
+        CannonItem(world, rig, manager, look, combat);
         TurretKit(rig);
         return halvid;
     }
@@ -48,7 +49,7 @@ public static class HalvidBuilder
     }
 
     /// <summary>Shots by ray from the rifle's muzzle toward the centre of the view.</summary>
-    private static ShootableAction GunItem(World world, EmplacementRig rig, ItemDefinition definition, CameraController look)
+    private static ShootableAction GunItem(World world, EmplacementRig rig, ItemDefinition definition, CameraController look, CombatTemplates combat)
     {
         SceneObject itemObject = world.CreateObject("Gun " + definition.Name, rig.Character.Transform);
         Item item = itemObject.AddComponent<Item>();
@@ -61,16 +62,19 @@ public static class HalvidBuilder
         action.FirePoint = muzzle.Transform;
         action.AimSource = rig.ViewCamera.Transform;
         action.Camera = look;
-        action.Damage = 1f;
+        action.Damage = CombatTemplates.GUN_BULLET_DAMAGE;
         action.ImpactLayers = LayerMask.All.Without(GameLayers.FirstPerson);
         action.Spread = 0.4f;
         action.RecoilForce = new Vector3(-0.6f, 0.15f, 0f);
         action.UseSounds.Clips = [world.Resources.Load<AudioClip>(SoundNames.GunShot)];
+        action.MuzzleFlashTemplate = combat.MuzzleFlash;
+        action.TracerTemplate = combat.Tracer;
+        action.ImpactEffectTemplate = combat.HitSpark;
         return action;
     }
 
     /// <summary>One shell at a time, fired along the barrel; the stock is the mission's.</summary>
-    private static void CannonItem(World world, EmplacementRig rig, KorvaManager manager, CameraController look)
+    private static void CannonItem(World world, EmplacementRig rig, KorvaManager manager, CameraController look, CombatTemplates combat)
     {
         SceneObject itemObject = world.CreateObject("Cannon", rig.Character.Transform);
         Item item = itemObject.AddComponent<Item>();
@@ -86,8 +90,10 @@ public static class HalvidBuilder
         action.FirePoint = muzzle.Transform;
         action.Camera = look;
         action.RecoilForce = new Vector3(-2.5f, 0f, 0.8f);
-        action.Damage = 2f;
+        action.ProjectileTemplate = combat.CannonShell;
+        action.Damage = CombatTemplates.CANNON_SHELL_DAMAGE;
         action.ImpactLayers = LayerMask.All.Without(GameLayers.FirstPerson);
+        action.MuzzleFlashTemplate = combat.MuzzleFlash;
     }
 
     /// <summary>The turret turns on the body, the cannon part pitches, the barrel recoils; the hub sits on the body.</summary>
