@@ -1,7 +1,6 @@
 using System.Numerics;
 using Korva.Combat;
 using Korva.Engine;
-using Korva.Engine.FirstPerson;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
 
@@ -56,8 +55,9 @@ public static class ExplosionTemplates
         fire.Lifetime = new FloatRange(0.35f, 0.7f);
         fire.StartSpeed = new FloatRange(2f * style.Size, 6f * style.Size);
         fire.StartSize = new FloatRange(1.6f * style.Size, 2.8f * style.Size);
-        fire.StartColor = new ColorRange(new Color(1f, 0.85f, 0.45f), new Color(1f, 0.5f, 0.15f));
-        fire.ColorOverLife = [Color.White, new Color(1f, 0.6f, 0.3f, 0.8f), new Color(0.4f, 0.1f, 0.05f, 0f)];
+        // Deep colours: added over bright sand, a pale fire washes out to white.
+        fire.StartColor = new ColorRange(new Color(0.9f, 0.45f, 0.12f, 0.8f), new Color(0.75f, 0.25f, 0.05f, 0.7f));
+        fire.ColorOverLife = [Color.White, new Color(0.9f, 0.55f, 0.35f, 0.7f), new Color(0.3f, 0.08f, 0.02f, 0f)];
         fire.SizeOverLife = [0.6f, 1.2f, 1.5f];
     }
 
@@ -68,8 +68,8 @@ public static class ExplosionTemplates
         smoke.Lifetime = new FloatRange(1.6f, style.Lifespan - 0.2f);
         smoke.StartSpeed = new FloatRange(1f, 3f * style.Size);
         smoke.StartSize = new FloatRange(1.8f * style.Size, 3.2f * style.Size);
-        smoke.StartColor = new ColorRange(new Color(0.25f, 0.24f, 0.23f, 0.8f), new Color(0.45f, 0.43f, 0.4f, 0.7f));
-        smoke.ColorOverLife = [new Color(1f, 1f, 1f, 0f), Color.White, new Color(1f, 1f, 1f, 0f)];
+        smoke.StartColor = new ColorRange(new Color(0.16f, 0.15f, 0.14f, 0.85f), new Color(0.36f, 0.34f, 0.31f, 0.75f));
+        smoke.ColorOverLife = [new Color(1f, 1f, 1f, 0.7f), Color.White, new Color(1f, 1f, 1f, 0f)];
         smoke.SizeOverLife = [0.7f, 1.6f, 2.4f];
         smoke.Gravity = new Vector3(0f, 1.2f, 0f);
     }

@@ -16,14 +16,15 @@ public static class RangeBuilder
 {
     private sealed record Stand(float X, float Z, bool IsCrate, int HitsToKill);
 
+    // Spread to both sides of the cannon, which hides the sand straight ahead.
     private static readonly Stand[] s_Stands =
     [
-        new(-14f, -30f, IsCrate: false, HitsToKill: 3),
-        new(-4f, -24f, IsCrate: true, HitsToKill: 5),
-        new(6f, -34f, IsCrate: false, HitsToKill: 3),
-        new(14f, -18f, IsCrate: true, HitsToKill: 5),
-        new(24f, -28f, IsCrate: false, HitsToKill: 3),
-        new(2f, -8f, IsCrate: false, HitsToKill: 1),
+        new(-18f, -30f, IsCrate: false, HitsToKill: 3),
+        new(-7f, -22f, IsCrate: true, HitsToKill: 5),
+        new(15f, -34f, IsCrate: false, HitsToKill: 3),
+        new(20f, -18f, IsCrate: true, HitsToKill: 5),
+        new(30f, -28f, IsCrate: false, HitsToKill: 3),
+        new(-3f, -12f, IsCrate: false, HitsToKill: 1),
     ];
 
     private static readonly Vector3 s_CrateSize = new(1.1f, 0.8f, 0.8f);
