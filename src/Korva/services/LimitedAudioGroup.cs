@@ -15,7 +15,6 @@ public sealed class LimitedAudioGroup : Component
     /// <summary>Seconds a slot stays taken after a play starts (editor-set).</summary>
     public float m_TimeThresh;
 
-    private readonly List<AudioSource> m_Found = new();
     private AudioSource[] m_AudioSources = [];
     private int m_AudioCount;
     private int m_AudioIndex;
@@ -51,9 +50,9 @@ public sealed class LimitedAudioGroup : Component
 
     protected override void OnCreated()
     {
-        Object.GetComponentsInChildren(m_Found, includeInactive: true);
-        m_AudioSources = m_Found.ToArray();
-        m_Found.Clear();
+        var found = new List<AudioSource>();
+        Object.GetComponentsInChildren(found, includeInactive: true);
+        m_AudioSources = found.ToArray();
         m_AudioCount = m_AudioSources.Length;
         m_AudioIndex = 0;
         m_PlayTimes = new float[Math.Max(m_MaxSource, 1)];

@@ -11,7 +11,6 @@ public sealed class LimitedAudioManager : Component
 {
     private static LimitedAudioManager? m_Instance;
 
-    private readonly List<LimitedAudioGroup> m_Found = new();
     private LimitedAudioGroup[] m_LimitedAudioGroups = [];
 
     public static LimitedAudioManager? Instance => m_Instance;
@@ -43,9 +42,9 @@ public sealed class LimitedAudioManager : Component
     protected override void OnCreated()
     {
         m_Instance = this;
-        Object.GetComponentsInChildren(m_Found, includeInactive: true);
-        m_LimitedAudioGroups = m_Found.ToArray();
-        m_Found.Clear();
+        var found = new List<LimitedAudioGroup>();
+        Object.GetComponentsInChildren(found, includeInactive: true);
+        m_LimitedAudioGroups = found.ToArray();
     }
 
     protected override void OnDestroyed()
