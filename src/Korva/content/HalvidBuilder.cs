@@ -115,7 +115,8 @@ public static class HalvidBuilder
 
     private static AudioClip?[] FireSounds(Resources resources)
     {
-        AudioClip? shot = resources.Load<AudioClip>(SoundNames.CannonShot);
-        return [shot, shot, shot, shot];
+        var clips = new AudioClip?[SoundNames.CannonFireBandCount];
+        for (int band = 0; band < clips.Length; band++) clips[band] = resources.Load<AudioClip>(SoundNames.CannonFire(band));
+        return clips;
     }
 }

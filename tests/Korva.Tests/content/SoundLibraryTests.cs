@@ -9,6 +9,7 @@ public class SoundLibraryTests
     {
         SoundNames.GunShot, SoundNames.CannonShot, SoundNames.Explosion, SoundNames.ShellWhistle,
         SoundNames.MetalHit, SoundNames.Click, SoundNames.Error, SoundNames.Coin,
+        SoundNames.CannonFire(0), SoundNames.CannonFire(1), SoundNames.CannonFire(2), SoundNames.CannonFire(3),
     };
 
     [Theory]

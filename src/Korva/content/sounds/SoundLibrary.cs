@@ -16,6 +16,11 @@ public static class SoundLibrary
         Add(resources, SoundNames.Error, SoundRecipes.Error);
         Add(resources, SoundNames.Coin, SoundRecipes.Coin);
         Add(resources, SoundNames.SurfLoop, SoundRecipes.SurfLoop);
+        for (int band = 0; band < SoundNames.CannonFireBandCount; band++)
+        {
+            int b = band;
+            Add(resources, SoundNames.CannonFire(b), name => SoundRecipes.CannonFire(name, b));
+        }
     }
 
     private static void Add(Resources resources, string name, Func<string, AudioClip> make) =>

@@ -12,4 +12,9 @@ public static class SoundNames
     public const string Error = "Sounds/Error";
     public const string Coin = "Sounds/Coin";
     public const string SurfLoop = "Sounds/SurfLoop";
+
+    /// <summary>The player's cannon by blast-radius band, 0 the lightest.</summary>
+    public const int CannonFireBandCount = 4;
+
+    public static string CannonFire(int band) => $"Sounds/CannonFire/{band}";
 }

@@ -22,6 +22,18 @@ public static class SoundRecipes
         .Noise(400f, 120f, 0.5f, 0.03f, 0.45f)
         .ToClip(name);
 
+    /// <summary>The player's cannon: each band up booms lower and rumbles longer, so a bigger shell sounds heavier.</summary>
+    public static AudioClip CannonFire(string name, int band)
+    {
+        float low = 1f - 0.14f * band, tail = 1f + 0.2f * band;
+        return new SoundSketch(1.3f + 0.2f * band, 20 + band)
+            .Noise(7000f * low, 2000f, 0.6f, 0f, 0.02f, highPass: true)
+            .Noise(1800f * low, 200f * low, 1f, 0.002f, 0.15f * tail)
+            .Tone(95f * low, 38f * low, 0.35f * tail, 1f, 0.003f, 0.3f * tail)
+            .Noise(400f * low, 120f * low, 0.5f + 0.1f * band, 0.03f, 0.45f * tail)
+            .ToClip(name);
+    }
+
     public static AudioClip Explosion(string name)
     {
         var sketch = new SoundSketch(1.8f, 3)
