@@ -64,7 +64,7 @@ public sealed class HalvidBehaviour : ArmyBehaviour
 
     public void SetupGun(HalvidItem_Gun gun)
     {
-        Item? item = m_Inventory.GetItem(SLOT_ID_GUN, gun.Item!.Def);
+        Item? item = ItemFor(SLOT_ID_GUN, gun);
         ShootableAction? action = item?.ShootableAction;
         if (action == null) return;
         action.RecoilAccumulation = gun.Recoil;
@@ -79,7 +79,7 @@ public sealed class HalvidBehaviour : ArmyBehaviour
 
     public void SetupCannon(HalvidItem_Cannon cannon)
     {
-        ShootableAction? action = m_Inventory.GetItem(SLOT_ID_CANNON, cannon.Item!.Def)?.ShootableAction;
+        ShootableAction? action = ItemFor(SLOT_ID_CANNON, cannon)?.ShootableAction;
         if (action == null) return;
         turretHorizontalScript.Speed_Mag = cannon.TurretMaxSpeed;
         turretHorizontalScript.Acceleration_Time = cannon.TurretMaxSpeed / cannon.TurretAcceleration;
@@ -90,7 +90,10 @@ public sealed class HalvidBehaviour : ArmyBehaviour
         action.UseSounds.Clips[0] = m_FireCannonAudioClips[FireSoundBand(radius)];
     }
 
-    public void EquipGun(HalvidItem_Gun gunKorvaItem) => m_Inventory.Equip(gunKorvaItem.Item!.Def, SLOT_ID_GUN);
+    public void EquipGun(HalvidItem_Gun gunKorvaItem)
+    {
+        if (gunKorvaItem.Item != null) m_Inventory.Equip(gunKorvaItem.Item.Def, SLOT_ID_GUN);
+    }
 
     public void EquipCannon(KorvaItem_Cannon? cannonKorvaItem)
     {
@@ -170,6 +173,9 @@ public sealed class HalvidBehaviour : ArmyBehaviour
         manager.CannonCrosshairX = screen.X * m_ScreenToCanvasRatio;
         manager.CannonCrosshairY = screen.Y * m_ScreenToCanvasRatio;
     }
+
+    /// <summary>None for an owned item whose catalogue entry is gone: such a weapon keeps its scene settings.</summary>
+    private Item? ItemFor(int slot, HalvidItem owned) => owned.Item == null ? null : m_Inventory.GetItem(slot, owned.Item.Def);
 
     private void FindCharacter()
     {
