@@ -15,14 +15,15 @@ public static class GunEffectTemplates
 {
     public static SceneObject MuzzleFlash(World world, EffectMaterials materials)
     {
-        SceneObject root = Effect(world, "Muzzle Flash", 0.08f);
+        SceneObject root = Effect(world, "Muzzle Flash", 0.12f);
         root.Layer = GameLayers.FirstPerson;
         ParticleEmitter flash = ParticleBursts.Add(world, "Flash", root.Transform, materials.Additive, 6);
         flash.Object.Layer = GameLayers.FirstPerson;
         flash.Space = ParticleSpace.Local;
         flash.Shape = EmitterShape.Cone;
         flash.ConeAngle = 12f;
-        flash.Lifetime = new FloatRange(0.04f, 0.07f);
+        // Long enough to overlap the next shot at full rate, so a burst reads as one steady flicker.
+        flash.Lifetime = new FloatRange(0.06f, 0.1f);
         flash.StartSpeed = new FloatRange(0.5f, 2f);
         flash.StartSize = new FloatRange(0.06f, 0.14f);
         flash.StartColor = new ColorRange(new Color(1f, 0.9f, 0.55f), new Color(1f, 0.65f, 0.25f));
