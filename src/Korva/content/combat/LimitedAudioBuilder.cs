@@ -34,20 +34,20 @@ public static class LimitedAudioBuilder
         return manager;
     }
 
-    private static void AddGroup(World world, Transform parent, Group spec)
+    private static void AddGroup(World world, Transform parent, Group plan)
     {
-        SceneObject obj = world.CreateObject(spec.Name, parent);
+        SceneObject obj = world.CreateObject(plan.Name, parent);
         LimitedAudioGroup group = obj.AddComponent<LimitedAudioGroup>();
-        group.m_MaxSource = spec.MaxSource;
-        group.m_TimeThresh = spec.TimeThresh;
-        AudioClip clip = world.Resources.Load<AudioClip>(spec.Clip)!;
-        for (int i = 0; i < spec.Sources; i++)
+        group.m_MaxSource = plan.MaxSource;
+        group.m_TimeThresh = plan.TimeThresh;
+        AudioClip clip = world.Resources.Load<AudioClip>(plan.Clip)!;
+        for (int i = 0; i < plan.Sources; i++)
         {
             AudioSource source = world.CreateObject($"Source {i}", obj.Transform).AddComponent<AudioSource>();
             source.Clip = clip;
-            source.Volume = spec.Volume;
-            source.Pitch = spec.Pitch;
-            source.SpatialBlend = spec.Flat ? 0f : 1f;
+            source.Volume = plan.Volume;
+            source.Pitch = plan.Pitch;
+            source.SpatialBlend = plan.Flat ? 0f : 1f;
             source.MinDistance = 10f;
         }
     }
