@@ -34,6 +34,7 @@ public static class GameSpineBuilder
             manager.ExplosionPrefab = battlefield.Combat.Explosion;
             manager.BigExplosionPrefab = battlefield.Combat.BigExplosion;
             manager.MissionPoints = Points(battlefield.Markers);
+            manager.EnemyPathManager = EnemyPathBuilder.Build(battlefield.Markers);
             manager.EnemyGameObject = world.CreateObject("Enemies");
             manager.NavigationGraph = world.CreateObject("Screens").AddComponent<UiNavigationGraph>();
             Screens(world, manager, startMission);

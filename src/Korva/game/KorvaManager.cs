@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Korva.Combat;
+using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.Crowd;
 using Korva.Engine.FirstPerson;
@@ -48,8 +49,8 @@ public sealed class KorvaManager : Component
         new(-121.425f, 0f, 1.291588f), new(-128f, 0f, 15.75351f), new(-128f, 0f, 20.75351f),
     ];
 
-    // Editor-set. The later collaborators join here as fields of their own: the enemy path manager
-    // (which takes over MissionPoints), the home screens, the support manager and the heal icon template.
+    // Editor-set. The later collaborators join here as fields of their own: the home screens, the
+    // support manager and the heal icon template.
     public KorvaInventory InventoryDatabase = null!;
     public Template ExplosionPrefab = null!;
     public Template BigExplosionPrefab = null!;
@@ -61,6 +62,7 @@ public sealed class KorvaManager : Component
     public ItemDefinition BulletCannonDef = null!;
     public ItemDefinition CannonDef = null!;
     public MissionPoints MissionPoints = null!;
+    public EnemyPathManager EnemyPathManager = null!;
     public SceneObject EnemyGameObject = null!;
     public KorvaViewController KorvaViewController = null!;
     public UiNavigationGraph NavigationGraph = null!;
