@@ -1,0 +1,27 @@
+using System.Numerics;
+using Korva.Content;
+using Korva.Enemies;
+using Korva.Tests.Game;
+
+namespace Korva.Tests.Enemies;
+
+[Collection(GameSceneCollection.Name)]
+public class EnemyPathSceneTests
+{
+    [Fact]
+    public void TheScenesPathManagerStandsOnTheAnchorWithTheBattlefieldsRoutes()
+    {
+        using var scene = new GameScene();
+        EnemyPathManager paths = scene.Manager.EnemyPathManager;
+
+        Assert.Equal(BattlefieldLayout.PathAnchor.Z, EnemyPathManager.m_AnchorZ);
+        Assert.Equal(BattlefieldLayout.ShipLandingCount, paths.ShipLandingPoints.Length);
+        Assert.Same(scene.Manager.MissionPoints.PlaneLandingPoint, paths.PlaneLandingPoint);
+        for (int route = 0; route < EnemyPathManager.TOTAL_TANK_PATH; route++)
+        {
+            List<Vector3> leg = PathRig.Leg(paths.BuildPath(1, route, paths.ShipLandingPoints[12].Position));
+            Assert.Equal(BattlefieldLayout.TankRoute(route)[0], leg[^1]);
+        }
+        Assert.Contains(PathRig.Leg(paths.BuildPath(2, -1, Vector3.Zero))[0], BattlefieldLayout.TruckingPoints.ToArray());
+    }
+}
