@@ -15,8 +15,8 @@ namespace Korva.Content;
 /// <summary>
 /// Puts the game's spine into the scene: the advert network and the dialogs' templates (which the
 /// manager needs when it is created), the game manager as the first component that reads the
-/// manager, then the troop builder, the troop parent, the player's state machine and mission
-/// inventory, the screens' navigation graph and the sound player.
+/// manager, then the troop builder, the terrain walkers stand on, the troop parent, the player's
+/// state machine and mission inventory, the screens' navigation graph and the sound player.
 /// </summary>
 public static class GameSpineBuilder
 {
@@ -41,6 +41,7 @@ public static class GameSpineBuilder
             world.CreateObject("UI Sounds").AddComponent<UiSoundPlayer>();
             TroopBuilder troops = world.CreateObject("Troop Builder").AddComponent<TroopBuilder>();
             StandInTroops.Assign(troops);
+            AITerrainBuilder.Build(world, battlefield.Terrain);
             Player(world, manager, battlefield);
             Sounds(manager);
         }
