@@ -90,10 +90,16 @@ public class AIFireRotateToward : AIFire
         SetAnimatorParameter(PARAMETER_IDLE);
     }
 
+    /// <summary>
+    /// A pooled unit comes back without its first frame, so a reload cut short here is completed at
+    /// once; otherwise the unit would return with an empty magazine and never shoot again.
+    /// </summary>
     protected override void OnDisabled()
     {
+        if (!m_ReloadEvent.IsNone) m_BulletCount = m_FireInfo.Mag;
         Cancel(ref m_ReloadEvent);
         Cancel(ref m_StopFireEvent);
+        SetAnimatorParameter(PARAMETER_IDLE);
     }
 
     private void Cancel(ref ScheduledCall call)

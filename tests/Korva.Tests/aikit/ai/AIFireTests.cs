@@ -113,6 +113,25 @@ public sealed class AIFireTests
     }
 
     [Fact]
+    public void A_unit_put_away_during_its_reload_comes_back_with_a_full_magazine_and_no_pending_reload()
+    {
+        var fire = m_Rig.Add<AIFireRotateToward>(new AIFireInfo { Mag = 2, FireRate = 0.1f, ReloadTime = 1f });
+        fire.Fire();
+        m_Rig.Host.RunSeconds(0.1f);
+        fire.Fire();
+
+        m_Rig.Shooter.SetActive(false);
+        m_Rig.Shooter.SetActive(true);
+
+        Assert.Equal(2, fire.BulletCount);
+        Assert.Equal(AIFireRotateToward.PARAMETER_IDLE, SlotState());
+        m_Rig.Host.RunSeconds(0.15f);
+        Assert.True(fire.Fire());
+        m_Rig.Host.RunSeconds(1.05f);
+        Assert.Equal(1, fire.BulletCount);
+    }
+
+    [Fact]
     public void Close_shots_keep_the_fire_state_and_it_falls_back_to_idle_after_the_last()
     {
         var fire = m_Rig.Add<AIFireRotateToward>(new AIFireInfo { Mag = 10, FireRate = 0.1f });
