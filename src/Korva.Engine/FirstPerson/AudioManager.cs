@@ -5,16 +5,22 @@ namespace Korva.Engine.FirstPerson;
 /// <summary>
 /// Plays clip sets on objects or at points. Sounds at a point use a small set of reusable 3D
 /// emitters, so explosions and impacts allocate nothing once the set has grown to what the
-/// battle needs.
+/// battle needs. Delayed takes wait in a list of plain records rather than as scheduled closures,
+/// so even a weapon with a delayed sound allocates nothing per shot.
 /// </summary>
 public sealed class AudioManager : IWorldSystem<AudioManager>
 {
     private readonly World m_World;
     private readonly List<AudioSource> m_Emitters = new();
     private readonly List<AudioSource> m_Used = new();
+    private readonly List<DelayedTake> m_Delayed = new();
     private SceneObject? m_Root;
 
-    private AudioManager(World world) => m_World = world;
+    private AudioManager(World world)
+    {
+        m_World = world;
+        world.FrameStarting += PlayDue;
+    }
 
     static AudioManager IWorldSystem<AudioManager>.Create(World world) => new(world);
 
@@ -25,7 +31,7 @@ public sealed class AudioManager : IWorldSystem<AudioManager>
         if (clip == null) return;
         AudioSource source = owner.GetComponent<AudioSource>() ?? AddSource(owner);
         Remember(source);
-        if (set.Delay > 0f) m_World.Scheduler.Schedule(set.Delay, () => PlayIfAlive(source, clip, set.Volume));
+        if (set.Delay > 0f) m_Delayed.Add(new DelayedTake(m_World.Time.Time + set.Delay, source, clip, set.Volume, default));
         else source.PlayOneShot(clip, set.Volume);
     }
 
@@ -34,12 +40,9 @@ public sealed class AudioManager : IWorldSystem<AudioManager>
     {
         AudioClip? clip = set.Pick(m_World.Random);
         if (clip == null) return;
-        AudioSource emitter = FreeEmitter();
-        emitter.Transform.Position = position;
-        emitter.Clip = clip;
-        emitter.Volume = set.Volume;
-        if (set.Delay > 0f) m_World.Scheduler.Schedule(set.Delay, emitter.Play);
-        else emitter.Play();
+        // A delayed take claims its emitter only when it sounds, so no other sound can take it meanwhile.
+        if (set.Delay > 0f) m_Delayed.Add(new DelayedTake(m_World.Time.Time + set.Delay, null, clip, set.Volume, position));
+        else PlayAt(clip, set.Volume, position);
     }
 
     /// <summary>
@@ -73,6 +76,7 @@ public sealed class AudioManager : IWorldSystem<AudioManager>
     /// <summary>Stops every sound this manager started.</summary>
     public void StopAll()
     {
+        m_Delayed.Clear();
         foreach (AudioSource source in m_Used)
         {
             if (!source.IsDestroyed) source.Stop();
@@ -83,9 +87,33 @@ public sealed class AudioManager : IWorldSystem<AudioManager>
         }
     }
 
-    private static void PlayIfAlive(AudioSource source, AudioClip clip, float volume)
+    private void PlayAt(AudioClip clip, float volume, Vector3 position)
     {
-        if (!source.IsDestroyed && source.IsActiveAndEnabled) source.PlayOneShot(clip, volume);
+        AudioSource emitter = FreeEmitter();
+        emitter.Transform.Position = position;
+        emitter.Clip = clip;
+        emitter.Volume = volume;
+        emitter.Play();
+    }
+
+    /// <summary>Game time, like every other wait: a paused game holds its delayed takes.</summary>
+    private void PlayDue()
+    {
+        if (m_Delayed.Count == 0) return;
+        double now = m_World.Time.Time;
+        int kept = 0;
+        for (int i = 0; i < m_Delayed.Count; i++)
+        {
+            DelayedTake take = m_Delayed[i];
+            if (take.Due > now)
+            {
+                m_Delayed[kept++] = take;
+                continue;
+            }
+            if (take.Source == null) PlayAt(take.Clip, take.Volume, take.Position);
+            else if (!take.Source.IsDestroyed && take.Source.IsActiveAndEnabled) take.Source.PlayOneShot(take.Clip, take.Volume);
+        }
+        m_Delayed.RemoveRange(kept, m_Delayed.Count - kept);
     }
 
     private static AudioSource AddSource(SceneObject owner)
@@ -113,4 +141,7 @@ public sealed class AudioManager : IWorldSystem<AudioManager>
         m_Emitters.Add(created);
         return created;
     }
+
+    /// <summary>A take waiting for its delay: on a source, or at a point when <c>Source</c> is null.</summary>
+    private readonly record struct DelayedTake(double Due, AudioSource? Source, AudioClip Clip, float Volume, Vector3 Position);
 }

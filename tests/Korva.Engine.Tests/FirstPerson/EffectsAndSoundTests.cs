@@ -49,6 +49,26 @@ public class EffectsAndSoundTests
     }
 
     [Fact]
+    public void DelayedTakesAtPointsKeepTheirOwnEmittersAndStopAllDropsThem()
+    {
+        var world = new World(new Log(null));
+        var host = new HeadlessHost(world, 0.1f);
+        AudioManager sounds = world.GetSystem<AudioManager>();
+        var boom = new AudioClipSet { Clips = new[] { Clip("boom") }, Delay = 0.15f };
+        sounds.PlayAtPosition(boom, new Vector3(-30, 0, 0));
+        sounds.PlayAtPosition(boom, new Vector3(30, 0, 0));
+        host.RunFrames(2);
+        Assert.Equal(2, world.Audio.VoiceCount);
+        Assert.NotSame(world.Audio.GetVoice(0).Source, world.Audio.GetVoice(1).Source);
+
+        host.RunFrames(3);
+        sounds.PlayAtPosition(boom, Vector3.Zero);
+        sounds.StopAll();
+        host.RunFrames(4);
+        Assert.Equal(0, world.Audio.VoiceCount);
+    }
+
+    [Fact]
     public void TakeDamageShakeScalesWithItsFactorAndEnds()
     {
         float Shake(float factor)
