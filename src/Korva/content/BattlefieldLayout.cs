@@ -41,7 +41,7 @@ public static class BattlefieldLayout
     /// off the dunes at its sides and back and out of the emplacement's notch; they come in over its
     /// front edge from the sea.
     /// </summary>
-    public static ReadOnlySpan<Vector3> ShoreOutline => s_ShoreOutline;
+    public static ReadOnlySpan<Vector3> ShoreOutline => KorvaManager.ShoreObstacle;
 
     public const int TankRouteCount = 7;
 
@@ -68,12 +68,6 @@ public static class BattlefieldLayout
 
     private static readonly Vector3[] s_PlaneExits = { new(0f, 150f, -400f), new(0f, 150f, -200f) };
 
-    private static readonly Vector3[] s_ShoreOutline =
-    {
-        Ground(128f, 20.75351f), Ground(128f, -12.84649f), Ground(107.9f, -60.30649f), Ground(22f, -60.30649f),
-        Ground(22f, -56.24649f), Ground(-13f, -56.24649f), Ground(-13f, -60.30649f), Ground(-103.2f, -60.30649f),
-        Ground(-121.425f, 1.291588f), Ground(-128f, 15.75351f), Ground(-128f, 20.75351f),
-    };
 
     private static readonly Vector3[][] s_TankRoutes =
     {

@@ -42,6 +42,8 @@ public sealed class KorvaManager : Component
     /// The shore the walking units stay on, in world coordinates. Listed clockwise seen from above,
     /// so the crowd keeps its agents inside: off the dunes and out of the emplacement's notch.
     /// </summary>
+    public static ReadOnlySpan<Vector3> ShoreObstacle => s_ShoreObstacle;
+
     private static readonly Vector3[] s_ShoreObstacle =
     [
         new(128f, 0f, 20.75351f), new(128f, 0f, -12.84649f), new(107.9f, 0f, -60.30649f), new(22f, 0f, -60.30649f),
