@@ -15,6 +15,7 @@ public sealed class ObjectPool
     private readonly World m_World;
     private readonly Dictionary<Template, Stack<SceneObject>> m_Free = new();
     private readonly Dictionary<Template, Pose> m_TemplatePose = new();
+    private readonly List<SceneObject> m_Tagged = new();
     private SceneObject? m_Root;
 
     internal ObjectPool(World world) => m_World = world;
@@ -61,9 +62,10 @@ public sealed class ObjectPool
     /// <summary>Returns (or destroys) every active object carrying <paramref name="tag"/>.</summary>
     public void ReturnActiveTagged(string tag)
     {
-        var found = new List<SceneObject>();
-        m_World.FindObjectsWithTag(tag, found);
-        foreach (SceneObject obj in found) Return(obj);
+        m_Tagged.Clear();
+        m_World.FindObjectsWithTag(tag, m_Tagged);
+        foreach (SceneObject obj in m_Tagged) Return(obj);
+        m_Tagged.Clear();
     }
 
     public bool IsFromPool(SceneObject obj) => obj.PoolTemplate != null;
