@@ -46,7 +46,8 @@ public abstract class EnemyBehaviour : ArmyBehaviour, ITroopUnit
 
     public override void Init() { }
 
-    public override bool OnImpact(int impactAmount, SceneObject? attacker) => Info.Armor < impactAmount;
+    /// <summary>A hit stronger than the armour kills; wreckage is not killed again, so no death is counted twice.</summary>
+    public override bool OnImpact(int impactAmount, SceneObject? attacker) => !IsDead && Info.Armor < impactAmount;
 
     public override void Die()
     {
