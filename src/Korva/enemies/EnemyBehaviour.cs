@@ -87,6 +87,18 @@ public abstract class EnemyBehaviour : ArmyBehaviour, ITroopUnit
         return length <= 1e-5f ? Vector2.Zero : flat / length;
     }
 
+    /// <summary>The scene's path manager, through the game manager that holds it.</summary>
+    protected static EnemyPathManager PathManager =>
+        KorvaManager.Instance?.EnemyPathManager ?? throw new InvalidOperationException("Units build their paths through the game manager's path manager.");
+
+    protected void HideFXIcon()
+    {
+        if (FXIcon != null) FXIcon.Enabled = false;
+    }
+
+    protected T RequireComponent<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"{Object.Path} needs a {typeof(T).Name} on its own object.");
+
     protected override void OnEnabled()
     {
         m_Registry ??= World.GetSystem<EnemyRegistry>();
