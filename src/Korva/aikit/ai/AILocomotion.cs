@@ -4,6 +4,7 @@ using Korva.Engine.Crowd;
 using Korva.Engine.FirstPerson;
 using Korva.Engine.Physics;
 using Korva.Engine.Rendering;
+using Korva.MeshAnim;
 
 namespace mireth.AISimpleController;
 
@@ -20,6 +21,10 @@ public class AILocomotion : Component
     private const int ABILITY_STANCE_0 = 0;
     private const int ABILITY_STANCE_1 = 3;
     private const int ABILITY_DEAD = 4;
+    private const int MESH_ANIM_IDLE = 0;
+    private const int MESH_ANIM_MOVING = 1;
+    private const int MESH_ANIM_DEAD = 2;
+    private const int MESH_ANIMS_PER_STANCE = 3;
 
     public static readonly int s_HeightHash = Animator.StringToHash("Height");
     public static readonly int s_AbilityIndexHash = Animator.StringToHash("AbilityIndex");
@@ -28,6 +33,7 @@ public class AILocomotion : Component
     public CapsuleCollider? m_Collider;
 
     private Animator? m_Animator;
+    private AniMeshRenderer? m_MeshAnimatorBase;
     private CrowdAgentComponent m_RVOAgent = null!;
     private Vector3 m_Destination;
     private int m_Height;
@@ -93,16 +99,23 @@ public class AILocomotion : Component
         if (look.LengthSquared() > 0f) Transform.Rotation = MathUtil.LookRotation(look, Vector3.UnitY);
     }
 
+    /// <summary>Plays a baked animation on the unit's animated mesh, if it has one.</summary>
+    public void PlayMeshAnimation(int animIndex) => m_MeshAnimatorBase?.Play(animIndex);
+
     protected virtual void UpdateAnimatorParameter()
     {
-        if (m_Animator == null) return;
-        m_Animator.SetInteger(s_AbilityIndexHash, m_AbilityIndex);
-        m_Animator.SetFloat(s_HeightHash, m_Height);
+        if (m_Animator != null)
+        {
+            m_Animator.SetInteger(s_AbilityIndexHash, m_AbilityIndex);
+            m_Animator.SetFloat(s_HeightHash, m_Height);
+        }
+        PlayMeshAnimation(MeshAnimationIndex());
     }
 
     protected override void OnCreated()
     {
         m_Animator = Object.GetComponent<Animator>();
+        m_MeshAnimatorBase = Object.GetComponent<AniMeshRenderer>();
         m_RVOAgent = Object.GetComponent<CrowdAgentComponent>()
             ?? throw new InvalidOperationException($"{Object.Path} walks with a crowd agent on the same object.");
         m_RVOAgent.Enabled = false;
@@ -132,13 +145,20 @@ public class AILocomotion : Component
     /// The crowd's step while local avoidance is on. With it off the agent takes no part in the crowd,
     /// so the unit walks straight at its speed and stops on the destination instead of standing still.
     /// </summary>
-    private Vector3 MovementDelta(float dt)
+    protected Vector3 MovementDelta(float dt)
     {
         if (m_RVOAgent.Enabled) return Agent.Delta;
         if (!Agent.HasTarget) return Vector3.Zero;
         Vector3 position = Transform.Position;
         Vector3 flatTarget = m_Destination with { Y = position.Y };
         return MathUtil.MoveTowards(position, flatTarget, Agent.Speed * dt) - position;
+    }
+
+    /// <summary>The baked animations come three to a stance: idle, moving, dead.</summary>
+    private int MeshAnimationIndex()
+    {
+        int pose = m_AbilityIndex == ABILITY_DEAD ? MESH_ANIM_DEAD : Agent.Locked ? MESH_ANIM_IDLE : MESH_ANIM_MOVING;
+        return pose + MESH_ANIMS_PER_STANCE * m_Height;
     }
 
     /// <summary>Rounded so that a unit walking straight settles on one rotation instead of creeping.</summary>

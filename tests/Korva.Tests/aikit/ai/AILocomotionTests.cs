@@ -130,6 +130,34 @@ public class AILocomotionTests
         Assert.Equal(0.4f, rig.Collider.Centre.Y);
     }
 
+    [Theory]
+    [InlineData(0, false, false, 0)]
+    [InlineData(0, true, false, 1)]
+    [InlineData(0, true, true, 2)]
+    [InlineData(1, false, false, 3)]
+    [InlineData(1, true, false, 4)]
+    [InlineData(1, false, true, 5)]
+    public void TheAnimatedMeshShowsStanceAndWhetherTheUnitStandsWalksOrIsDead(int stance, bool moving, bool dead, int animation)
+    {
+        var rig = new WalkerRig(Start, meshAnimated: true);
+        rig.Locomotion.SetHeight(stance);
+        if (moving) rig.Locomotion.MoveToDestination(Target, 2f, 3f);
+        else rig.Locomotion.StopMove();
+        if (dead) rig.Locomotion.Die();
+        Assert.Equal(animation, rig.MeshAnimation!.m_AnimIndex);
+    }
+
+    [Fact]
+    public void ArrivingStandsTheAnimatedMeshIdle()
+    {
+        var rig = new WalkerRig(Start, meshAnimated: true);
+        rig.Locomotion.MoveToDestination(Start + new Vector3(1f, 0f, 0f), 2f, 3f);
+        Assert.Equal(1, rig.MeshAnimation!.m_AnimIndex);
+        rig.Host.RunFrames(60);
+        Assert.True(rig.Agent.Agent.Locked);
+        Assert.Equal(0, rig.MeshAnimation.m_AnimIndex);
+    }
+
     [Fact]
     public void RotateTowardTurnsAtOnceOnTheLevel()
     {

@@ -3,6 +3,8 @@ using Korva.Engine;
 using Korva.Engine.Crowd;
 using Korva.Engine.Physics;
 using Korva.Engine.Rendering;
+using Korva.MeshAnim;
+using Korva.Tests.AiKit.MeshAnim;
 using mireth.AISimpleController;
 
 namespace Korva.Tests.AiKit.Ai;
@@ -17,8 +19,10 @@ public sealed class WalkerRig
     public readonly Animator Animator;
     public readonly CapsuleCollider Collider;
     public readonly Transform Body;
+    public readonly AniMeshRenderer? MeshAnimation;
 
-    public WalkerRig(Vector3 start)
+    /// <param name="meshAnimated">Also give the scene the six baked animations and the soldier an animated mesh.</param>
+    public WalkerRig(Vector3 start, bool meshAnimated = false)
     {
         Host = new HeadlessHost(World, 0.02f);
         SlopeMap.AddTerrain(World, 20, 20);
@@ -30,6 +34,7 @@ public sealed class WalkerRig
         Animator = unit.AddComponent<Animator>();
         Collider = unit.AddComponent<CapsuleCollider>();
         Collider.Centre = new Vector3(0.1f, 0.9f, 0.2f);
+        if (meshAnimated) MeshAnimation = AddMeshAnimation(unit);
         using (World.BeginBuild())
         {
             Locomotion = unit.AddComponent<AILocomotion>();
@@ -40,6 +45,16 @@ public sealed class WalkerRig
     }
 
     public Transform Transform => Locomotion.Transform;
+
+    private AniMeshRenderer AddMeshAnimation(SceneObject unit)
+    {
+        using (World.BeginBuild())
+        {
+            World.CreateObject("Animations").AddComponent<AniMeshManager>().m_MeshAnimations = AnimatedSoldierRig.SixRecords();
+        }
+        unit.AddComponent<MeshRenderer>();
+        return unit.AddComponent<AniMeshRenderer>();
+    }
 
     public int AbilityIndexParameter => Animator.GetInteger(AILocomotion.s_AbilityIndexHash);
 
