@@ -28,6 +28,7 @@ internal sealed class CameraRenderer
     private readonly TextureCache m_Textures;
     private readonly ParticleBatch m_Particles;
     private readonly SkyDome m_Sky;
+    private readonly AnimationReach m_AnimationReach = new();
     private readonly Raylib_cs.Material m_Material;
     private readonly List<DrawItem> m_Opaque = new();
     private readonly List<DrawItem> m_Transparent = new();
@@ -138,7 +139,7 @@ internal sealed class CameraRenderer
             for (int i = 0; i < gpu.Chunks.Length; i++)
             {
                 GpuMeshChunk chunk = gpu.Chunks[i];
-                (Vector3 min, Vector3 max) = Reach(material.Shader, chunk.Min, chunk.Max);
+                (Vector3 min, Vector3 max) = Reach(renderer, material, chunk.Min, chunk.Max);
                 if (!frustum.Intersects(min, max, model)) continue;
                 float distance = Vector3.Distance(eye, Vector3.Transform((min + max) * 0.5f, model));
                 var item = new DrawItem(renderer, material, gpu, i, model, distance);
@@ -150,12 +151,11 @@ internal sealed class CameraRenderer
     }
 
     /// <summary>Where a chunk's vertices may end up once its shader has moved them: waves rise, baked poses reach out.</summary>
-    private static (Vector3 Min, Vector3 Max) Reach(ShaderKind shader, Vector3 min, Vector3 max)
+    private (Vector3 Min, Vector3 Max) Reach(MeshRenderer renderer, EngineMaterial material, Vector3 min, Vector3 max)
     {
-        if (shader == ShaderKind.Sea) return (min - new Vector3(0f, 1.5f, 0f), max + new Vector3(0f, 1.5f, 0f));
-        if (shader != ShaderKind.VertexAnimated) return (min, max);
-        Vector3 margin = (max - min) * 0.5f;
-        return (min - margin, max + margin);
+        if (material.Shader == ShaderKind.Sea) return (min - new Vector3(0f, 1.5f, 0f), max + new Vector3(0f, 1.5f, 0f));
+        if (material.Shader != ShaderKind.VertexAnimated) return (min, max);
+        return m_AnimationReach.Of(material, renderer, min, max);
     }
 
     private unsafe void DrawAll(List<DrawItem> items, PropertyBlock globals, Matrix4x4 viewProjection)
