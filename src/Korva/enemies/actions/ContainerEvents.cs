@@ -12,9 +12,9 @@ public static class ContainerEvents
 {
     public const string LANDING_EVENT = "LandingEvent";
 
-    public const int QUIET_CARRIER_LAYER = 6;
+    private const int QUIET_CARRIER_LAYER = 6;
 
-    public const int CONTAINER_LAYER = 0;
+    private const int CONTAINER_LAYER = 0;
 
     public static void Forward(SceneObject carrier, string eventName)
     {
