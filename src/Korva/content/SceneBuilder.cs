@@ -35,6 +35,7 @@ public static class SceneBuilder
             // The battlefield holds only engine components, so the manager is still the first game component to be created.
             GameSpineBuilder.Build(world, battlefield, options.Mission);
             LimitedAudioBuilder.Build(world);
+            SoldierLookBuilder.Build(world);
             if (options.Range) RangeBuilder.Build(world, terrain, props);
             return battlefield;
         }
