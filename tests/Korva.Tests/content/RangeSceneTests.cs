@@ -4,6 +4,8 @@ using Korva.Content;
 using Korva.Content.Combat;
 using Korva.Content.Range;
 using Korva.Engine;
+using Korva.Engine.Rendering;
+using Korva.MeshAnim;
 using Korva.Services;
 
 namespace Korva.Tests.Content;
@@ -92,6 +94,24 @@ public sealed class RangeSceneTests : IDisposable
 
         Assert.True(dummy.IsDown);
         Assert.NotNull(m_World.FindComponent<ExplosionBehaviour>());
+    }
+
+    [Fact]
+    public void The_range_shows_a_soldier_per_animation_and_the_fallen_fall_again_every_few_seconds()
+    {
+        var soldiers = new List<RangeSoldier>();
+        m_World.Find("Firing Range")!.GetComponentsInChildren(soldiers);
+        Assert.Equal(AniMeshRenderer.TEXTURE_START_INDEXS.Length, soldiers.Count);
+        for (int i = 0; i < soldiers.Count; i++)
+            Assert.Equal(i, soldiers[i].GetComponent<AniMeshRenderer>()!.m_AnimIndex);
+        MeshRenderer fallen = soldiers[2].GetComponent<MeshRenderer>()!, standing = soldiers[0].GetComponent<MeshRenderer>()!;
+        float fell = fallen.Properties.GetVector(AniMeshRenderer._animTimeInfo).Z;
+        float stood = standing.Properties.GetVector(AniMeshRenderer._animTimeInfo).Z;
+
+        m_Host.RunSeconds(soldiers[2].ReplaySeconds + 0.5f);
+
+        Assert.True(fallen.Properties.GetVector(AniMeshRenderer._animTimeInfo).Z > fell + soldiers[2].ReplaySeconds - 0.1f);
+        Assert.Equal(stood, standing.Properties.GetVector(AniMeshRenderer._animTimeInfo).Z);
     }
 
     private RangeTarget Target(Predicate<RangeTarget> match)

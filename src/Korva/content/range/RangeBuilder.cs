@@ -3,6 +3,7 @@ using Korva.Engine;
 using Korva.Engine.Physics;
 using Korva.Engine.Rendering;
 using Korva.Engine.StateMachines;
+using Korva.MeshAnim;
 using mireth.AISimpleController;
 
 namespace Korva.Content.Range;
@@ -10,7 +11,7 @@ namespace Korva.Content.Range;
 /// <summary>
 /// The firing range: crates and dummy soldiers standing on the sand in front of the emplacement,
 /// each a target that falls after a few hits and stands up again, so hits, kills and blasts can be
-/// watched without enemies.
+/// watched without enemies; and a row of soldiers showing each of their animations.
 /// </summary>
 public static class RangeBuilder
 {
@@ -27,6 +28,9 @@ public static class RangeBuilder
         new(-3f, -12f, IsCrate: false, HitsToKill: 1),
     ];
 
+    // A row of baked soldiers, one per animation, left of the cannon and clear of the targets.
+    private const float SOLDIER_ROW_X = -15f, SOLDIER_ROW_Z = -31f, SOLDIER_SPACING = 2f;
+
     private static readonly Vector3 s_CrateSize = new(1.1f, 0.8f, 0.8f);
     private static readonly Vector3 s_DummySize = new(0.8f, 1.95f, 0.5f);
 
@@ -38,7 +42,18 @@ public static class RangeBuilder
         StateGraph graph = RangeTargetGraph.Build();
         var targets = new List<RangeTarget>(s_Stands.Length);
         foreach (Stand stand in s_Stands) targets.Add(Target(world, range.Transform, terrain, props, graph, stand));
+        for (int i = 0; i < AniMeshRenderer.TEXTURE_START_INDEXS.Length; i++) Soldier(world, range.Transform, terrain, i);
         return targets;
+    }
+
+    private static void Soldier(World world, Transform parent, TerrainHeightMap terrain, int animation)
+    {
+        SceneObject soldier = world.CreateObject("Soldier " + animation, parent);
+        float x = SOLDIER_ROW_X + animation * SOLDIER_SPACING;
+        soldier.Transform.Position = new Vector3(x, GroundSurface.Height(terrain, x, SOLDIER_ROW_Z), SOLDIER_ROW_Z);
+        soldier.Transform.Rotation = MathUtil.Euler(0f, 180f, 0f);
+        SoldierLook.Attach(soldier);
+        soldier.AddComponent<RangeSoldier>().Animation = animation;
     }
 
     private static RangeTarget Target(World world, Transform parent, TerrainHeightMap terrain, Material props, StateGraph graph, Stand stand)
