@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korva.Content;
 using Korva.Engine;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
@@ -6,13 +7,17 @@ using Korva.Engine.UI;
 namespace Korva.Desktop.Rendering;
 
 /// <summary>
-/// The desktop's frame-rate bench: the battlefield as built, plus 200 boxes marching in front of
-/// the main camera where the enemy units would be. Half of them play a baked vertex animation, so
-/// both the lit and the animated paths are measured; <see cref="FrameRateProbe"/> prints the result.
+/// The desktop's frame-rate bench: the battlefield as built, plus 200 units marching in front of
+/// the main camera where the enemy units would be. Half are plain boxes, half the game's baked
+/// soldiers walking, so both the lit and the animated paths are measured; <see cref="FrameRateProbe"/>
+/// prints the result.
 /// </summary>
 internal static class RenderBench
 {
     private const int Boxes = 200;
+
+    // Walking upright, as most units on the beach are.
+    private const int Moving = 1;
 
     public static void Add(World world)
     {
@@ -25,10 +30,7 @@ internal static class RenderBench
         root.AddComponent<FrameRateProbe>();
         var size = new Vector3(1.4f, 2f, 1.4f);
         Mesh plain = BoxMesh.Make(size, Color.White);
-        Mesh animated = BakedBoxAnimation.MakeMesh(size, Color.White);
         var plainMaterial = new Material("Bench box", ShaderKind.Lit) { Color = new Color(0.75f, 0.32f, 0.25f) };
-        var animatedMaterial = new Material("Bench marcher", ShaderKind.VertexAnimated) { Color = new Color(0.35f, 0.45f, 0.3f) };
-        animatedMaterial.Properties.SetTexture(BakedBoxAnimation.AnimTextureId, BakedBoxAnimation.MakeTexture(animated));
 
         var boxes = new Transform[Boxes];
         var headings = new Vector3[Boxes];
@@ -39,10 +41,8 @@ internal static class RenderBench
             SceneObject box = world.CreateObject(animates ? "Bench marcher" : "Bench box", root.Transform);
             float across = random.Range(-70f, 70f), ahead = random.Range(25f, 140f);
             box.Transform.Position = (origin + right * across + forward * ahead) with { Y = size.Y * 0.5f };
-            box.AddComponent<MeshFilter>().Mesh = animates ? animated : plain;
-            MeshRenderer renderer = box.AddComponent<MeshRenderer>();
-            renderer.Material = animates ? animatedMaterial : plainMaterial;
-            if (animates) StartMarch(renderer, random.Range(0f, BakedBoxAnimation.Duration));
+            if (animates) March(world, box.Transform, size.Y);
+            else Stand(box, plain, plainMaterial);
             boxes[i] = box.Transform;
             float turn = random.Range(0f, MathF.Tau);
             headings[i] = new Vector3(MathF.Cos(turn), 0f, MathF.Sin(turn));
@@ -50,11 +50,18 @@ internal static class RenderBench
         root.AddComponent<BenchMarchers>().Assign(boxes, headings, size.Y);
     }
 
-    /// <summary>What the game's animated renderers write when they pick an animation: a loop from a given start time.</summary>
-    private static void StartMarch(MeshRenderer renderer, float startTime)
+    private static void Stand(SceneObject box, Mesh mesh, Material material)
     {
-        renderer.Properties.SetVector(BakedBoxAnimation.AnimTimeInfoId, new Vector4(1f, BakedBoxAnimation.Frames, startTime, BakedBoxAnimation.Duration));
-        renderer.Properties.SetFloat(BakedBoxAnimation.AnimTextureIndexId, 0f);
+        box.AddComponent<MeshFilter>().Mesh = mesh;
+        box.AddComponent<MeshRenderer>().Material = material;
+    }
+
+    /// <summary>The marchers keep units' centres above the ground; a soldier stands on his feet, so he hangs below his unit's centre.</summary>
+    private static void March(World world, Transform unit, float height)
+    {
+        SceneObject soldier = world.CreateObject("Bench soldier", unit);
+        soldier.Transform.LocalPosition = new Vector3(0f, -height * 0.5f, 0f);
+        SoldierLook.Attach(soldier).Play(Moving);
     }
 
     private static Vector3 Flat(Vector3 v)
