@@ -34,6 +34,7 @@ public sealed class KorvaSession : IDisposable
         var world = new World(log, options.Seed ?? Environment.TickCount, dataFolder);
         log.Info($"Korva starting; saves in {dataFolder.Path}");
         Content.SceneBuilder.Build(world, options);
+        if (options.Autoplay) Autopilot.AddTo(world);
         return new KorvaSession(options, log, world);
     }
 

@@ -1,0 +1,268 @@
+using System.Numerics;
+using Korva.Combat;
+using Korva.Enemies;
+using Korva.Engine;
+using Korva.Engine.FirstPerson;
+using Korva.Engine.Physics;
+using mireth.VehicleSimpleController;
+
+namespace Korva;
+
+/// <summary>
+/// Plays the emplacement in the player's place, for unattended runs and tests. It picks the nearest
+/// living enemy in sight, turns the view onto it through the look axes the mouse feeds, and holds or
+/// clicks the fire buttons, so everything it does goes the way of a player's input. The turn is
+/// proportional to the aim error and capped like a wrist on a mouse; the aim leads a moving target.
+/// The gun fires while the crosshair lies on an enemy it can kill; armour is the cannon's work, fired
+/// once it is ready and its barrel is laid on the shell's path to the target.
+/// </summary>
+public sealed class Autopilot : Component
+{
+    /// <summary>Share of the aim error taken out per second.</summary>
+    private const float TURN_GAIN = 10f;
+
+    /// <summary>Degrees per second: a brisk flick, not a snap.</summary>
+    private const float MAX_TURN_SPEED = 300f;
+
+    /// <summary>Seconds the gun's aim runs ahead: the view answers a frame late, and bullets are not quite instant.</summary>
+    private const float GUN_LEAD_TIME = 0.05f;
+
+    /// <summary>
+    /// Seconds the view aims ahead of a moving target on top of any weapon's lead: a turn proportional
+    /// to the error trails a steady mover by the error's time constant, this much.
+    /// </summary>
+    private const float TRACKING_LEAD = 1f / TURN_GAIN;
+
+    /// <summary>Seconds between looks for a nearer target; between them the current one is kept while in sight.</summary>
+    private const float RETARGET_INTERVAL = 0.5f;
+
+    /// <summary>How quickly the velocity estimate follows the target, per second.</summary>
+    private const float VELOCITY_SMOOTHING = 8f;
+
+    private const float SIGHT_DISTANCE = 500f;
+
+    /// <summary>The player's own layer: arms, weapons and hit volume, which the view looks out of.</summary>
+    private const int FIRST_PERSON_LAYER = 11;
+
+    private static readonly LayerMask s_SightLayers = LayerMask.All.Without(FIRST_PERSON_LAYER);
+
+    private readonly VirtualAxis m_LookX = new();
+    private readonly VirtualAxis m_LookY = new();
+    private readonly VirtualButton m_FireGun = new();
+    private readonly VirtualButton m_FireCannon = new();
+    private readonly SightCandidates m_Sorter = new();
+    private PhysicsWorld m_Physics = null!;
+    private EnemyRegistry m_Registry = null!;
+    private KorvaManager m_Manager = null!;
+    private CameraController m_Look = null!;
+    private Aiming_Control_CS m_Aiming = null!;
+    private EnemyBehaviour? m_Target;
+    private Collider? m_TargetCollider;
+    private Vector3 m_LastTargetPoint;
+    private Vector3 m_TargetVelocity;
+    private double m_NextRetarget;
+
+    /// <summary>The enemy being aimed at, or null.</summary>
+    public EnemyBehaviour? Target => m_Target;
+
+    /// <summary>Puts an autopilot into a world whose scene is built, with its game manager.</summary>
+    public static Autopilot AddTo(World world) => world.CreateObject("Autopilot").AddComponent<Autopilot>();
+
+    protected override void OnCreated()
+    {
+        m_Physics = World.GetSystem<PhysicsWorld>();
+        m_Registry = World.GetSystem<EnemyRegistry>();
+    }
+
+    /// <summary>
+    /// The look axes are the first ones the view's controller reads, the mouse's, so the autopilot
+    /// turns the view by exactly the path a hand on the mouse does.
+    /// </summary>
+    protected override void OnStart()
+    {
+        m_Manager = KorvaManager.Instance ?? throw new InvalidOperationException("the autopilot needs the scene's game manager");
+        m_Look = m_Manager.HalvidBehaviour.Object.GetComponentInChildren<CameraController>()
+            ?? throw new InvalidOperationException("the emplacement has no look controller for the autopilot to turn");
+        m_Aiming = m_Manager.HalvidBehaviour.Object.GetComponentInChildren<Aiming_Control_CS>()
+            ?? throw new InvalidOperationException("the emplacement has no cannon aiming for the autopilot to lay");
+        InputSystem input = World.Input;
+        input.RegisterVirtualAxis(m_Look.HorizontalLookAxes[0], m_LookX);
+        input.RegisterVirtualAxis(m_Look.VerticalLookAxes[0], m_LookY);
+        input.RegisterVirtualButton(KorvaManager.FIRE_GUN, m_FireGun);
+        input.RegisterVirtualButton(KorvaManager.FIRE_CANNON, m_FireCannon);
+    }
+
+    /// <summary>A still axis and released buttons leave the player's own input alone.</summary>
+    protected override void OnDisabled() => HandsOff();
+
+    protected override void OnDestroyed()
+    {
+        if (m_Look == null) return;
+        InputSystem input = World.Input;
+        input.UnregisterVirtualAxis(m_Look.HorizontalLookAxes[0], m_LookX);
+        input.UnregisterVirtualAxis(m_Look.VerticalLookAxes[0], m_LookY);
+        input.UnregisterVirtualButton(KorvaManager.FIRE_GUN, m_FireGun);
+        input.UnregisterVirtualButton(KorvaManager.FIRE_CANNON, m_FireCannon);
+    }
+
+    protected override void OnUpdate()
+    {
+        // Outside play the mouse belongs to the dialogs, and a paused battle is not aimed at.
+        if (!World.Input.CaptureCursor || Time.TimeScale <= 0f || Time.Delta <= 0f)
+        {
+            HandsOff();
+            return;
+        }
+        Transform view = m_Look.Transform;
+        if (!KeepTarget(view.Position)) ChooseTarget(view.Position);
+        if (m_Target == null)
+        {
+            HandsOff();
+            return;
+        }
+        TrackVelocity();
+        if (GunCanKill(m_Target)) AimGun(view);
+        else AimCannon(view);
+    }
+
+    /// <summary>The gun's shot is a ray along the view, so the view itself goes onto the target, a little ahead.</summary>
+    private void AimGun(Transform view)
+    {
+        Steer(view, m_LastTargetPoint + m_TargetVelocity * (GUN_LEAD_TIME + TRACKING_LEAD));
+        bool onTarget = m_Physics.Raycast(view.Position, view.Forward, out RaycastHit hit, SIGHT_DISTANCE, s_SightLayers)
+            && hit.Object.GetComponentInParent<EnemyBehaviour>() is { } unit && IsLiving(unit) && GunCanKill(unit);
+        if (onTarget) m_FireGun.Press();
+        else m_FireGun.Release();
+    }
+
+    /// <summary>
+    /// The turret lays the barrel on the point of the view at the aiming distance, so the view goes
+    /// where that point sits on the shell's launch line. The shot goes once the barrel itself lies
+    /// on the line within the target's size.
+    /// </summary>
+    private void AimCannon(Transform view)
+    {
+        m_FireGun.Release();
+        ShootableAction? cannon = m_Manager.HalvidBehaviour.UseCannonAbility.Action;
+        Transform? muzzle = cannon?.FirePoint;
+        if (cannon == null || muzzle == null || cannon.LaunchSpeed <= 0f) return;
+        Vector3 eye = view.Position;
+        float aimDistance = Vector3.Distance(m_Aiming.Target_Position, eye);
+        Vector3 ahead = m_LastTargetPoint + m_TargetVelocity * TRACKING_LEAD;
+        Steer(view, PointOnLaunchLine(eye, muzzle.Position, LaunchDirection(muzzle.Position, ahead, cannon.LaunchSpeed), aimDistance));
+        Vector3 launch = LaunchDirection(muzzle.Position, m_LastTargetPoint, cannon.LaunchSpeed);
+        float distance = Vector3.Distance(muzzle.Position, m_LastTargetPoint);
+        float tolerance = MathF.Atan(0.5f * MinSide(m_TargetCollider!.Bounds.Size) / distance) * (180f / MathF.PI);
+        if (MathUtil.Angle(muzzle.Forward, launch) <= tolerance && m_Manager.MissionModel.IsCannonReady && HasShells()) ClickCannon();
+    }
+
+    private void HandsOff()
+    {
+        m_LookX.Value = 0f;
+        m_LookY.Value = 0f;
+        m_FireGun.Release();
+        m_FireCannon.Release();
+    }
+
+    /// <summary>The current target stays until it dies, goes or hides, or a periodic look may find a nearer one.</summary>
+    private bool KeepTarget(Vector3 eye)
+    {
+        if (m_Target == null || Time.Time >= m_NextRetarget) return false;
+        return IsLiving(m_Target) && m_TargetCollider != null && CanSee(eye, m_Target, m_TargetCollider);
+    }
+
+    private void ChooseTarget(Vector3 eye)
+    {
+        m_NextRetarget = Time.Time + RETARGET_INTERVAL;
+        EnemyBehaviour? previous = m_Target;
+        m_Target = null;
+        m_TargetCollider = null;
+        m_Sorter.Clear();
+        IReadOnlyList<EnemyBehaviour> units = m_Registry.Units;
+        for (int i = 0; i < units.Count; i++)
+        {
+            EnemyBehaviour unit = units[i];
+            if (!IsLiving(unit) || (!GunCanKill(unit) && !HasShells())) continue;
+            Collider? collider = unit.Object.GetComponentInChildren<Collider>();
+            if (collider != null) m_Sorter.Add(unit, collider, Vector3.DistanceSquared(eye, collider.Bounds.Centre));
+        }
+        m_Sorter.Sort();
+        for (int i = 0; i < m_Sorter.Count; i++)
+        {
+            if (!CanSee(eye, m_Sorter.Unit(i), m_Sorter.Collider(i))) continue;
+            m_Target = m_Sorter.Unit(i);
+            m_TargetCollider = m_Sorter.Collider(i);
+            break;
+        }
+        m_Sorter.Clear();
+        if (m_Target != previous && m_TargetCollider != null)
+        {
+            m_LastTargetPoint = m_TargetCollider.Bounds.Centre;
+            m_TargetVelocity = Vector3.Zero;
+        }
+    }
+
+    private static bool IsLiving(EnemyBehaviour unit) => !unit.IsDead && !unit.Object.IsDestroyed && unit.IsActiveAndEnabled;
+
+    /// <summary>In sight when a ray from the eye to the collider's centre first meets that unit.</summary>
+    private bool CanSee(Vector3 eye, EnemyBehaviour unit, Collider collider)
+    {
+        Vector3 toTarget = collider.Bounds.Centre - eye;
+        float distance = toTarget.Length();
+        if (distance <= 1e-4f || distance > SIGHT_DISTANCE) return false;
+        return m_Physics.Raycast(eye, toTarget / distance, out RaycastHit hit, distance + 1f, s_SightLayers)
+            && hit.Object.GetComponentInParent<EnemyBehaviour>() == unit;
+    }
+
+    private void TrackVelocity()
+    {
+        Vector3 point = m_TargetCollider!.Bounds.Centre;
+        Vector3 measured = (point - m_LastTargetPoint) / Time.Delta;
+        m_TargetVelocity = Vector3.Lerp(m_TargetVelocity, measured, MathUtil.Clamp01(VELOCITY_SMOOTHING * Time.Delta));
+        m_LastTargetPoint = point;
+    }
+
+    /// <summary>Toward where the shell meets the target: ahead by its flight time, raised by what gravity takes off it meanwhile.</summary>
+    private Vector3 LaunchDirection(Vector3 muzzle, Vector3 target, float speed)
+    {
+        float flight = Vector3.Distance(muzzle, target) / speed;
+        Vector3 meet = target + m_TargetVelocity * flight - 0.5f * flight * flight * m_Physics.Gravity;
+        return Vector3.Normalize(meet - muzzle);
+    }
+
+    /// <summary>The point of the launch line from <paramref name="muzzle"/> that lies <paramref name="distance"/> from the eye.</summary>
+    private static Vector3 PointOnLaunchLine(Vector3 eye, Vector3 muzzle, Vector3 direction, float distance)
+    {
+        Vector3 offset = muzzle - eye;
+        float along = Vector3.Dot(offset, direction);
+        float s = -along + MathF.Sqrt(MathF.Max(0f, along * along - offset.LengthSquared() + distance * distance));
+        return muzzle + direction * s;
+    }
+
+    private static float MinSide(Vector3 size) => MathF.Min(size.X, MathF.Min(size.Y, size.Z));
+
+    /// <summary>Writes this frame's look movement toward <paramref name="aim"/>.</summary>
+    private void Steer(Transform view, Vector3 aim)
+    {
+        Vector3 local = view.InverseTransformDirection(aim - view.Position);
+        float yawError = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
+        float pitchError = MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z)) * (180f / MathF.PI);
+        float share = MathUtil.Clamp01(TURN_GAIN * Time.Delta);
+        float maxStep = MAX_TURN_SPEED * Time.Delta;
+        float sensitivity = m_Look.LookSensitivity > 0f ? m_Look.LookSensitivity : 1f;
+        m_LookX.Value = Math.Clamp(yawError * share, -maxStep, maxStep) / sensitivity;
+        m_LookY.Value = Math.Clamp(pitchError * share, -maxStep, maxStep) / sensitivity;
+    }
+
+    /// <summary>A press and release between two frames reads as one frame held: a click.</summary>
+    private void ClickCannon()
+    {
+        m_FireCannon.Press();
+        m_FireCannon.Release();
+    }
+
+    private bool GunCanKill(EnemyBehaviour unit) =>
+        unit.Info.Armor < (int)(m_Manager.HalvidBehaviour.UseGunAbility.Action?.Damage ?? 0f);
+
+    private bool HasShells() => m_Manager.MissionModel.GetBulletCannonCount() > 0;
+}

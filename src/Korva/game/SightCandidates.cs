@@ -1,0 +1,51 @@
+using Korva.Enemies;
+using Korva.Engine.Physics;
+
+namespace Korva;
+
+/// <summary>
+/// The autopilot's units to try, nearest first, so it casts rays only until one is in sight. The
+/// arrays grow with the battle and are kept, so choosing a target allocates nothing once they fit.
+/// </summary>
+internal sealed class SightCandidates
+{
+    private float[] m_Distances = new float[64];
+    private int[] m_Order = new int[64];
+    private EnemyBehaviour[] m_Units = new EnemyBehaviour[64];
+    private Collider[] m_Colliders = new Collider[64];
+
+    public int Count { get; private set; }
+
+    public void Add(EnemyBehaviour unit, Collider collider, float distance)
+    {
+        if (Count == m_Units.Length) Grow();
+        m_Units[Count] = unit;
+        m_Colliders[Count] = collider;
+        m_Distances[Count] = distance;
+        m_Order[Count] = Count;
+        Count++;
+    }
+
+    public void Sort() => Array.Sort(m_Distances, m_Order, 0, Count);
+
+    public EnemyBehaviour Unit(int rank) => m_Units[m_Order[rank]];
+
+    public Collider Collider(int rank) => m_Colliders[m_Order[rank]];
+
+    /// <summary>Lets go of the units, so that the destroyed ones are not kept alive.</summary>
+    public void Clear()
+    {
+        Array.Clear(m_Units, 0, Count);
+        Array.Clear(m_Colliders, 0, Count);
+        Count = 0;
+    }
+
+    private void Grow()
+    {
+        int size = m_Units.Length * 2;
+        Array.Resize(ref m_Distances, size);
+        Array.Resize(ref m_Order, size);
+        Array.Resize(ref m_Units, size);
+        Array.Resize(ref m_Colliders, size);
+    }
+}

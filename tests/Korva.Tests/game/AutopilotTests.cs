@@ -1,0 +1,120 @@
+using System.Numerics;
+using Korva.Engine;
+using Korva.Engine.FirstPerson;
+using Korva.Engine.Physics;
+
+namespace Korva.Tests.Game;
+
+/// <summary>
+/// The autopilot in the whole scene, with mission 0 playing (its stand-in troops cannot be seen) and
+/// boxes of its own placed around the view: it aims through the mouse's axes and fires through the
+/// fire buttons, so a dead box proves the whole input path from the virtual controls to the weapons.
+/// </summary>
+[Collection(GameSceneCollection.Name)]
+public class AutopilotTests
+{
+    private const float FrameRate = 60f;
+
+    [Theory]
+    [InlineData(30f, -3f, 60f)]
+    [InlineData(-70f, -8f, 35f)]
+    [InlineData(5f, 4f, 120f)]
+    public void TurnsOntoASoldierAtAHandsPaceAndShootsIt(float yaw, float pitch, float distance)
+    {
+        using var scene = Playing(out Transform view);
+        TargetUnit unit = TargetUnit.Place(scene.World, Ahead(view, yaw, pitch, distance));
+        Autopilot.AddTo(scene.World);
+
+        float fastest = 0f;
+        int frames = 0;
+        Vector3 before = view.Forward;
+        while (unit.Hits == 0 && frames++ < 5 * FrameRate)
+        {
+            scene.Host.Step();
+            fastest = MathF.Max(fastest, MathUtil.Angle(before, view.Forward) * FrameRate);
+            before = view.Forward;
+        }
+
+        Assert.True(unit.IsDead, $"not shot within {frames} frames");
+        Assert.InRange(fastest, 1f, 300.5f);
+        Assert.True(frames > MathF.Abs(yaw) / 300f * FrameRate, "the view snapped instead of turning");
+    }
+
+    [Theory]
+    [InlineData("hidden", false)]
+    [InlineData("dead", false)]
+    [InlineData("visible", true)]
+    public void PicksTheNearestLivingUnitInSight(string near, bool nearChosen)
+    {
+        using var scene = Playing(out Transform view);
+        TargetUnit nearUnit = TargetUnit.Place(scene.World, Ahead(view, 0f, -3f, 30f));
+        TargetUnit farUnit = TargetUnit.Place(scene.World, Ahead(view, 20f, -3f, 60f));
+        if (near == "hidden")
+        {
+            SceneObject wall = scene.World.CreateObject("Wall");
+            wall.Transform.Position = Ahead(view, 0f, -3f, 15f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 0.5f);
+        }
+        if (near == "dead") nearUnit.Die();
+        Autopilot pilot = Autopilot.AddTo(scene.World);
+
+        scene.Host.RunFrames(2);
+
+        TargetUnit chosen = nearChosen ? nearUnit : farUnit, other = nearChosen ? farUnit : nearUnit;
+        Assert.Same(chosen, pilot.Target);
+        Assert.True(scene.Host.RunUntil(() => chosen.IsDead, 4 * (int)FrameRate), "the chosen unit was not shot");
+        Assert.Equal(0, other.Hits);
+    }
+
+    [Theory]
+    [InlineData(10f, 60f, 0f)]
+    [InlineData(-15f, 80f, 6f)]
+    public void LeadsACrossingVehicleWithTheCannonAndNeverWastesTheGunOnIt(float yaw, float distance, float speed)
+    {
+        using var scene = Playing(out Transform view);
+        TargetUnit vehicle = TargetUnit.Place(scene.World, Ahead(view, yaw, -2f, distance), armor: 1, velocity: new Vector3(speed, 0f, 0f));
+        Autopilot.AddTo(scene.World);
+        int shells = scene.Model.GetBulletCannonCount();
+
+        bool gunFired = false;
+        for (int frame = 0; frame < 8 * FrameRate && !vehicle.IsDead; frame++)
+        {
+            scene.Host.Step();
+            gunFired |= scene.Manager.IsGunFiring;
+        }
+
+        Assert.True(vehicle.IsDead, $"{shells - scene.Model.GetBulletCannonCount()} shells fired, none killed");
+        Assert.False(gunFired);
+        Assert.InRange(scene.Model.GetBulletCannonCount(), shells - 2, shells - 1);
+    }
+
+    [Fact]
+    public void LeavesTheViewAndTheTriggersAloneOutsidePlay()
+    {
+        using var scene = new GameScene();
+        Transform view = View(scene);
+        Quaternion rest = view.Rotation;
+        TargetUnit unit = TargetUnit.Place(scene.World, Ahead(view, 30f, -3f, 40f));
+        Autopilot.AddTo(scene.World);
+
+        scene.Host.RunSeconds(2f);
+
+        Assert.Equal((rest, 0, false), (view.Rotation, unit.Hits, scene.Manager.IsGunFiring));
+        Assert.Equal(0f, scene.World.Input.GetAxis("Mouse X"));
+    }
+
+    private static GameScene Playing(out Transform view)
+    {
+        var scene = new GameScene();
+        scene.StartMission();
+        view = View(scene);
+        return scene;
+    }
+
+    private static Transform View(GameScene scene) =>
+        scene.Manager.HalvidBehaviour.Object.GetComponentInChildren<CameraController>()!.Transform;
+
+    /// <summary>A point seen from the view at rest: yaw to the right, pitch down, both in degrees.</summary>
+    private static Vector3 Ahead(Transform view, float yaw, float pitch, float distance) =>
+        view.Position + Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(pitch, yaw, 0f)) * distance;
+}
