@@ -2,7 +2,6 @@ using System.Numerics;
 using Korva.Content;
 using Korva.Engine;
 using Korva.Engine.Physics;
-using Korva.MeshAnim;
 using mireth.AISimpleController;
 
 namespace Korva.Enemies;
@@ -33,7 +32,7 @@ public class SoldierBehaviour : EnemyBehaviour, ISoldierUnit
     public override void Init()
     {
         Path = PathManager.BuildPath(0, PathId, Transform.Position);
-        GetComponent<AniMeshRenderer>()?.Play(MOVING_ANIMATION);
+        m_AILocomotion.PlayMeshAnimation(MOVING_ANIMATION);
     }
 
     public override void SetEnableRVO(bool isEnable) => m_AILocomotion?.SetEnabled(isEnable);
