@@ -83,7 +83,8 @@ internal sealed class UnitRig
     /// A vehicle whose turret (child 0) carries the turret part and the barrel with its recoil; a
     /// truck has neither an aiming hub nor a recoil. Mounted guns have no locomotion.
     /// </summary>
-    public T Vehicle<T>(Vector3 position, bool truck = false) where T : TankBehaviour, new()
+    /// <param name="fit">Adds the unit's own parts while it is being built.</param>
+    public T Vehicle<T>(Vector3 position, bool truck = false, Action<T>? fit = null) where T : TankBehaviour, new()
     {
         T vehicle;
         using (World.BeginBuild())
@@ -98,6 +99,7 @@ internal sealed class UnitRig
             vehicle = Add<T>(obj);
             vehicle.isTrucking = truck;
             vehicle.Turret = turret.Transform;
+            fit?.Invoke(vehicle);
         }
         Host.Step();
         return vehicle;

@@ -3,6 +3,8 @@ using Korva.Content;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.Physics;
+using Korva.Engine.Rendering;
+using Korva.MeshAnim;
 
 namespace Korva.Tests.Enemies;
 
@@ -63,5 +65,31 @@ public class VehicleBehaviourTests
         if (aimedOneFrame) rig.Host.Step();
 
         Assert.Equal(fires, unit.Attack());
+    }
+
+    [Fact]
+    public void AMountedGunsGunnerFallsAndIsClearedWithTheGunsThirdPartWhileTheGunStays()
+    {
+        var rig = new UnitRig();
+        SubGunTankBehaviour gun = rig.Vehicle<SubGunTankBehaviour>(Vector3.Zero, fit: unit =>
+        {
+            rig.World.CreateObject("Shield", unit.Transform);
+            SceneObject gunner = rig.World.CreateObject("Gunner", unit.Transform);
+            gunner.AddComponent<CapsuleCollider>();
+            unit.m_AniMeshRenderer = gunner.AddComponent<AniMeshRenderer>();
+            unit.Object.AddComponent<Animator>();
+        });
+        Transform shield = gun.Transform.GetChild(2);
+        SceneObject gunnerObject = gun.m_AniMeshRenderer.Object;
+
+        gun.Die();
+
+        Assert.True(gun.GetComponent<Animator>()!.IsTriggerSet(Animator.StringToHash("DieTrigger")));
+        Assert.False(gunnerObject.GetComponent<CapsuleCollider>()!.Enabled);
+        rig.Host.RunSeconds(3.1f);
+        Assert.True(gunnerObject.IsDestroyed);
+        Assert.True(shield.Object.IsDestroyed);
+        Assert.False(gun.Object.IsDestroyed);
+        Assert.False(gun.Turret!.Object.IsDestroyed);
     }
 }
