@@ -1,5 +1,4 @@
 using Korva.Desktop.Rendering;
-using Korva.Engine;
 
 namespace Korva.Desktop;
 
@@ -8,7 +7,6 @@ internal static class Program
     private const int ExitSuccess = 0;
     private const int ExitFailure = 1;
     private const int ExitBadCommandLine = 2;
-    private const int HeadlessDefaultFrames = 600;
 
     private static int Main(string[] args)
     {
@@ -27,17 +25,7 @@ internal static class Program
             return ExitSuccess;
         }
         using KorvaSession session = KorvaSession.Start(options);
-        return options.Headless ? RunHeadless(session) : RunWindow(session);
-    }
-
-    private static int RunHeadless(KorvaSession session)
-    {
-        var host = new HeadlessHost(session.World) { FailOnException = false };
-        int before = session.World.Time.FrameCount;
-        host.RunUntil(session.IsMissionOver, session.Options.Frames ?? HeadlessDefaultFrames);
-        int frames = session.World.Time.FrameCount - before;
-        Console.WriteLine($"headless: frames={frames} exceptions={host.Exceptions.Count}");
-        return host.Exceptions.Count == 0 ? ExitSuccess : ExitFailure;
+        return options.Headless ? HeadlessRun.Run(session, Console.Out, Console.Error) : RunWindow(session);
     }
 
     private static int RunWindow(KorvaSession session)

@@ -61,7 +61,8 @@ public sealed record LaunchOptions
           --data-dir DIR     keep saves, settings, logs and reports in DIR
           --window WxH       window size in pixels (default 1280x720)
           --fullscreen       start in full screen
-          --headless         run without a window, as fast as the CPU allows
+          --headless         run without a window, as fast as the CPU allows; given a
+                             mission, play it to its end and print the result
           --frames N         run N frames, then quit
           --screenshot FILE  write the last frame drawn to FILE as PNG
           --bench            measure the frame rate with 200 moving units, print it and quit

@@ -95,6 +95,9 @@ public sealed class KorvaManager : Component
 
     public MissionModel MissionModel { get; private set; } = null!;
 
+    /// <summary>How the last mission to finish ended, as its finish dialog shows it; null before the first.</summary>
+    public MissionResult? LastResult { get; private set; }
+
     /// <summary>True while a gun fire button is held; the emplacement's gun fires meanwhile.</summary>
     public bool IsGunFiring { get; private set; }
 
@@ -243,6 +246,7 @@ public sealed class KorvaManager : Component
         }
         Player.Inventory.Save();
         Player.RewardCoin(MissionModel.Coin);
+        LastResult = new MissionResult(isWin, star, MissionModel.Coin, MissionModel.EnemyCount);
         // While the tutorial is not done, its FinishTraining joins here.
         // A cleared mission has nothing left to revive, so a win whose stars round to 0 offers no revival.
         FinishPopup.Show(star, MissionModel.Coin, !isWin && MissionModel.CanRevival, OnButtonFinishPopupClicked);

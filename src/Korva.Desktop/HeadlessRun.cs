@@ -1,0 +1,52 @@
+using Korva.Engine;
+
+namespace Korva.Desktop;
+
+/// <summary>
+/// A run without a window. With a mission it plays that mission to its finish dialog and ends with
+/// the result line; a mission still going when the frame budget runs out is a failed run, said so.
+/// Without one it runs the frames asked for and reports them. A logged exception fails either run.
+/// </summary>
+internal static class HeadlessRun
+{
+    public const int ExitSuccess = 0;
+    public const int ExitFailure = 1;
+
+    /// <summary>Frames a plain run takes when none are asked for.</summary>
+    public const int DefaultFrames = 600;
+
+    /// <summary>Half an hour of play at 60 frames a second: far beyond any mission of the campaign.</summary>
+    public const int MissionFrameCap = 30 * 60 * 60;
+
+    public static int Run(KorvaSession session, TextWriter output, TextWriter error)
+    {
+        var host = new HeadlessHost(session.World) { FailOnException = false };
+        int? mission = session.Options.Mission;
+        int before = session.World.Time.FrameCount;
+        bool over = host.RunUntil(session.IsMissionOver, session.Options.Frames ?? (mission == null ? DefaultFrames : MissionFrameCap));
+        int frames = session.World.Time.FrameCount - before;
+        bool clean = ReportExceptions(host, error);
+        if (mission == null)
+        {
+            output.WriteLine($"headless: frames={frames} exceptions={host.Exceptions.Count}");
+            return clean ? ExitSuccess : ExitFailure;
+        }
+        MissionResult? result = KorvaManager.Instance?.LastResult;
+        if (!over || result == null)
+        {
+            int enemies = KorvaManager.Instance?.MissionModel.EnemyCount ?? 0;
+            output.WriteLine($"result: unfinished enemies_left={enemies} frames={frames}");
+            error.WriteLine($"Korva: mission {mission} did not finish within {frames} frames");
+            return ExitFailure;
+        }
+        output.WriteLine(result.ToLine(frames));
+        return clean ? ExitSuccess : ExitFailure;
+    }
+
+    private static bool ReportExceptions(HeadlessHost host, TextWriter error)
+    {
+        if (host.Exceptions.Count == 0) return true;
+        error.WriteLine($"Korva: {host.Exceptions.Count} exceptions were logged; the first: {host.Exceptions[0]}");
+        return false;
+    }
+}

@@ -1,0 +1,11 @@
+using System.Globalization;
+
+namespace Korva;
+
+/// <summary>How a mission ended: won or lost, the stars it earned (0 for a loss), the coins it credited and the enemies still standing.</summary>
+public sealed record MissionResult(bool IsWin, int Star, int Coin, int EnemiesLeft)
+{
+    /// <summary>The one line an unattended run ends with, for scripts to read.</summary>
+    public string ToLine(int frames) => string.Create(CultureInfo.InvariantCulture,
+        $"result: {(IsWin ? "won" : "lost")} stars={Star} coins={Coin} enemies_left={EnemiesLeft} frames={frames}");
+}
