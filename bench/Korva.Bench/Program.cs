@@ -11,3 +11,4 @@ RenderingBench.Run(Row);
 UiBench.Run(Row);
 CrowdBench.Run(Row);
 ContentBench.Run(Row);
+MissionBench.Run(Row);

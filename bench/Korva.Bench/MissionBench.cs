@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using Korva;
+using Korva.Content;
+using Korva.Enemies;
+using Korva.Engine;
+
+namespace Korva.Bench;
+
+/// <summary>
+/// The campaign's heaviest mission, the one whose troops report the most enemies, played headless
+/// by the autopilot: the time from building the scene to the start of play, then the mean time and
+/// allocation of a frame and the peak number of active enemy units, over the release timetable and
+/// half a minute beyond, or until the mission ends.
+/// </summary>
+public static class MissionBench
+{
+    private const float FrameTime = 1f / 60f;
+    private const int PlayStartFrameLimit = 600;
+    private const int SecondsAfterLastRelease = 30;
+
+    public static void Run(Action<string, double, string> row)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "korva-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            (int mission, int enemies, MissionInfo info) = Heaviest(folder);
+            row("heaviest_mission", mission, "mission");
+            row("heaviest_mission_enemies", enemies, "enemies");
+            Play(folder, mission, info, row);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Builds every distinct troop of the campaign once and adds up the enemies each mission's troops report.</summary>
+    private static (int Mission, int Enemies, MissionInfo Info) Heaviest(string folder)
+    {
+        World world = Scene(folder, null, out HeadlessHost host);
+        host.RunFrames(2);
+        TroopBuilder builder = TroopBuilder.Instance ?? throw new InvalidOperationException("the scene has no troop builder");
+        var enemiesById = new Dictionary<int, int>();
+        int best = -1, bestEnemies = -1;
+        MissionInfo? bestInfo = null;
+        for (int mission = 0; mission < LaunchOptions.MissionCount; mission++)
+        {
+            string? text = world.Resources.LoadText($"Campaign/{mission}");
+            if (text == null) continue;
+            MissionInfo info = JsonMapper.FromJson<MissionInfo>(text);
+            int enemies = 0;
+            foreach (TroopInfo troop in info.TroopInfos ?? []) enemies += EnemiesOf(builder, world, troop.TroopId, enemiesById);
+            if (enemies <= bestEnemies) continue;
+            (best, bestEnemies, bestInfo) = (mission, enemies, info);
+        }
+        TearDown(world);
+        return bestInfo == null ? throw new InvalidOperationException("the campaign has no mission files") : (best, bestEnemies, bestInfo);
+    }
+
+    private static int EnemiesOf(TroopBuilder builder, World world, int troopId, Dictionary<int, int> cache)
+    {
+        if (cache.TryGetValue(troopId, out int known)) return known;
+        SceneObject? troop = builder.Build(troopId, out int enemies, out _, out _);
+        if (troop != null) world.DestroyImmediate(troop);
+        cache[troopId] = enemies;
+        return enemies;
+    }
+
+    private static void Play(string folder, int mission, MissionInfo info, Action<string, double, string> row)
+    {
+        var watch = Stopwatch.StartNew();
+        World world = Scene(folder, mission, out HeadlessHost host);
+        Autopilot.AddTo(world);
+        KorvaManager manager = KorvaManager.Instance!;
+        if (!host.RunUntil(() => manager.HalvidFSM.CurrentState == HalvidGraph.PLAY_STATE, PlayStartFrameLimit))
+            throw new InvalidOperationException($"mission {mission} never started");
+        watch.Stop();
+        row("heaviest_mission_load_ms", watch.Elapsed.TotalMilliseconds, "ms");
+
+        int timetable = 0;
+        foreach (TroopInfo troop in info.TroopInfos!) timetable += troop.DeltaTime;
+        int frames = (int)((timetable + SecondsAfterLastRelease) / FrameTime);
+        IReadOnlyList<EnemyBehaviour> units = world.GetSystem<EnemyRegistry>().Units;
+        int peak = 0, run = 0;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        watch.Restart();
+        for (; run < frames && !manager.FinishPopup.IsShown; run++)
+        {
+            host.Step();
+            if (units.Count > peak) peak = units.Count;
+        }
+        watch.Stop();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        TearDown(world);
+
+        row("heaviest_mission_frame_ms", watch.Elapsed.TotalMilliseconds / Math.Max(1, run), "ms");
+        row("heaviest_mission_peak_units", peak, "units");
+        row("heaviest_mission_frame_alloc", (double)allocated / Math.Max(1, run), "bytes");
+    }
+
+    private static World Scene(string folder, int? mission, out HeadlessHost host)
+    {
+        var world = new World(new Log(null), 7, new DataFolder(folder));
+        host = new HeadlessHost(world);
+        SceneBuilder.Build(world, new LaunchOptions { Headless = true, Seed = 7, Mission = mission });
+        return world;
+    }
+
+    /// <summary>The scene's class-wide instances go with its objects, so the next scene starts clean.</summary>
+    private static void TearDown(World world)
+    {
+        while (world.RootCount > 0) world.DestroyImmediate(world.GetRoot(0).Object);
+    }
+}
