@@ -114,7 +114,8 @@ public sealed class Autopilot : Component
             return;
         }
         Transform view = m_Look.Transform;
-        if (!KeepTarget(view.Position)) ChooseTarget(view.Position);
+        // A lost target is replaced at once; with none in sight the battle is searched again only now and then.
+        if (!KeepTarget(view.Position) && (m_Target != null || Time.Time >= m_NextRetarget)) ChooseTarget(view.Position);
         if (m_Target == null)
         {
             HandsOff();
