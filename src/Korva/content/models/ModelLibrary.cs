@@ -19,11 +19,7 @@ public static class ModelLibrary
         resources.Register(ModelNames.SandbagWall, () => SandbagModel.Wall(new MeshBuilder(), new(-2f, 0f, 0f), new(2f, 0f, 0f), 3, 5).Build(ModelNames.SandbagWall));
         resources.Register(ModelNames.Crate, () => CrateModel.Crate(ModelNames.Crate));
         resources.Register(ModelNames.AmmoCase, () => CrateModel.AmmoCase(ModelNames.AmmoCase));
-        resources.Register(ModelNames.LandingShipHull, () => LandingShipModel.Hull(ModelNames.LandingShipHull));
-        resources.Register(ModelNames.LandingShipGate, () => LandingShipModel.Gate(ModelNames.LandingShipGate));
-        resources.Register(ModelNames.TankHull, () => TankModel.Hull(ModelNames.TankHull));
-        resources.Register(ModelNames.TankTurret, () => TankModel.Turret(ModelNames.TankTurret));
-        resources.Register(ModelNames.TankBarrel, () => TankModel.Barrel(ModelNames.TankBarrel));
+        RegisterEnemies(resources);
         for (int i = 0; i < ModelNames.RockCount; i++)
             RegisterVariant(resources, ModelNames.Rock(i), i, RockModel.Build);
         for (int i = 0; i < ModelNames.GrassTuftCount; i++)
@@ -32,6 +28,48 @@ public static class ModelLibrary
             RegisterVariant(resources, ModelNames.Cloud(i), i, CloudModel.Build);
         for (int i = 0; i < ModelNames.IslandCount; i++)
             RegisterVariant(resources, ModelNames.Island(i), i, IslandModel.Build);
+    }
+
+    /// <summary>Every enemy unit's parts; the unnumbered ship and tank names build a mid-sized ship and tank.</summary>
+    private static void RegisterEnemies(Resources resources)
+    {
+        LandingShipType ship = LandingShipModel.Types[1];
+        resources.Register(ModelNames.LandingShipHull, () => LandingShipModel.Hull(ModelNames.LandingShipHull, ship));
+        resources.Register(ModelNames.LandingShipGate, () => LandingShipModel.Gate(ModelNames.LandingShipGate, ship));
+        for (int family = 0; family < ModelNames.LandingShipCount; family++)
+        {
+            LandingShipType type = LandingShipModel.Types[family];
+            RegisterPart(resources, ModelNames.LandingShipHullOf(family), name => LandingShipModel.Hull(name, type));
+            RegisterPart(resources, ModelNames.LandingShipGateOf(family), name => LandingShipModel.Gate(name, type));
+        }
+        TankType tank = TankModel.Types[TankModel.DefaultType];
+        resources.Register(ModelNames.TankHull, () => TankModel.Hull(ModelNames.TankHull, tank));
+        resources.Register(ModelNames.TankTurret, () => TankModel.Turret(ModelNames.TankTurret, tank));
+        resources.Register(ModelNames.TankBarrel, () => TankModel.Barrel(ModelNames.TankBarrel, tank));
+        for (int t = 0; t < ModelNames.TankTypeCount; t++)
+        {
+            TankType type = TankModel.Types[t];
+            RegisterPart(resources, ModelNames.TankHullOf(t), name => TankModel.Hull(name, type));
+            RegisterPart(resources, ModelNames.TankTurretOf(t), name => TankModel.Turret(name, type));
+            RegisterPart(resources, ModelNames.TankBarrelOf(t), name => TankModel.Barrel(name, type));
+        }
+        for (int t = 0; t < ModelNames.TruckTypeCount; t++)
+        {
+            TruckType type = TruckModel.Types[t];
+            RegisterPart(resources, ModelNames.TruckBody(t), name => TruckModel.Body(name, type));
+            RegisterPart(resources, ModelNames.TruckBed(t), name => TruckModel.Bed(name, type));
+            RegisterPart(resources, ModelNames.TruckWheel(t), name => TruckModel.Wheel(name, type));
+        }
+        RegisterPart(resources, ModelNames.TankSubGunMount, TankModel.SubGunMount);
+        RegisterPart(resources, ModelNames.MachineGun, MountedGunModel.Gun);
+        RegisterPart(resources, ModelNames.MountedGunBase, MountedGunModel.Base);
+        RegisterPart(resources, ModelNames.PlaneBody, PlaneModel.Body);
+        RegisterPart(resources, ModelNames.PlanePropellerLeft, name => PlaneModel.Propeller(name, false));
+        RegisterPart(resources, ModelNames.PlanePropellerRight, name => PlaneModel.Propeller(name, true));
+        RegisterPart(resources, ModelNames.SupplyCrate, SupplyCrateModel.Build);
+        RegisterPart(resources, ModelNames.Parachute, ParachuteModel.Build);
+        RegisterPart(resources, ModelNames.FlameTank, FlameTankModel.Build);
+        RegisterPart(resources, ModelNames.FxIcon, FxIconModel.Build);
     }
 
     /// <summary>
@@ -52,6 +90,9 @@ public static class ModelLibrary
         resources.Register(ModelNames.CannonBarrel(id), () => CannonModel.Barrel(ModelNames.CannonBarrel(id), look));
         resources.Register(ModelNames.CannonTexture(id), () => CannonSkin.Build(ModelNames.CannonTexture(id), id));
     }
+
+    private static void RegisterPart(Resources resources, string name, Func<string, Mesh> build) =>
+        resources.Register(name, () => build(name));
 
     private static void RegisterVariant(Resources resources, string name, int variant, Func<string, int, Mesh> build) =>
         resources.Register(name, () => build(name, variant));

@@ -20,11 +20,24 @@ public static class ModelNames
     public const string TankHull = "Models/Tank/Hull";
     public const string TankTurret = "Models/Tank/Turret";
     public const string TankBarrel = "Models/Tank/Barrel";
+    public const string TankSubGunMount = "Models/Tank/SubGunMount";
+    public const string MachineGun = "Models/MachineGun";
+    public const string MountedGunBase = "Models/MountedGun/Base";
+    public const string PlaneBody = "Models/Plane/Body";
+    public const string PlanePropellerLeft = "Models/Plane/PropellerL";
+    public const string PlanePropellerRight = "Models/Plane/PropellerR";
+    public const string SupplyCrate = "Models/SupplyCrate";
+    public const string Parachute = "Models/Parachute";
+    public const string FlameTank = "Models/FlameTank";
+    public const string FxIcon = "Models/FxIcon";
 
     public const int RockCount = 3;
     public const int GrassTuftCount = 2;
     public const int CloudCount = 3;
     public const int IslandCount = 2;
+    public const int LandingShipCount = 5;
+    public const int TankTypeCount = 10;
+    public const int TruckTypeCount = 2;
 
     public static string Rock(int variant) => $"Models/Rock/{variant}";
 
@@ -33,6 +46,22 @@ public static class ModelNames
     public static string Cloud(int variant) => $"Models/Cloud/{variant}";
 
     public static string Island(int variant) => $"Models/Island/{variant}";
+
+    public static string LandingShipHullOf(int family) => $"Models/LandingShip/{family}/Hull";
+
+    public static string LandingShipGateOf(int family) => $"Models/LandingShip/{family}/Gate";
+
+    public static string TankHullOf(int type) => $"Models/Tank/{type}/Hull";
+
+    public static string TankTurretOf(int type) => $"Models/Tank/{type}/Turret";
+
+    public static string TankBarrelOf(int type) => $"Models/Tank/{type}/Barrel";
+
+    public static string TruckBody(int type) => $"Models/Truck/{type}/Body";
+
+    public static string TruckBed(int type) => $"Models/Truck/{type}/Bed";
+
+    public static string TruckWheel(int type) => $"Models/Truck/{type}/Wheel";
 
     public static string CannonBody(int id) => string.Format(CannonBodyFormat, id);
 

@@ -38,6 +38,20 @@ public static class Palette
     public static readonly Color Rust = new(0.55f, 0.32f, 0.2f);
     public static readonly Color Driftwood = new(0.72f, 0.66f, 0.58f);
 
+    // Enemy paint stays darker than the beach and warmer than the sea, so units read against both.
+    public static readonly Color EnemyOlive = new(0.38f, 0.41f, 0.27f);
+    public static readonly Color EnemyOliveDark = new(0.27f, 0.3f, 0.19f);
+    public static readonly Color EnemySand = new(0.6f, 0.52f, 0.36f);
+    public static readonly Color EnemySandDark = new(0.47f, 0.4f, 0.27f);
+    public static readonly Color NavyGrey = new(0.47f, 0.5f, 0.53f);
+    public static readonly Color NavyGreyDark = new(0.33f, 0.35f, 0.38f);
+    public static readonly Color Canvas = new(0.56f, 0.53f, 0.4f);
+    public static readonly Color Tyre = new(0.13f, 0.13f, 0.14f);
+    public static readonly Color Glass = new(0.24f, 0.3f, 0.36f);
+    public static readonly Color Marking = new(1f, 0.55f, 0.1f);
+    public static readonly Color Canopy = new(0.82f, 0.8f, 0.7f);
+    public static readonly Color CanopyDark = new(0.58f, 0.6f, 0.44f);
+
     public static readonly Color Cloud = new(1f, 1f, 1f);
     public static readonly Color CloudShade = new(0.88f, 0.91f, 0.96f);
 
