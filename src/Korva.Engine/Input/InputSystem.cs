@@ -15,6 +15,7 @@ public sealed class InputSystem : IWorldSystem<InputSystem>
     /// <summary>Magnitude from which a name counts as held, whatever feeds it.</summary>
     public const float PRESS_THRESHOLD = 0.5f;
 
+    private readonly World m_World;
     private readonly Dictionary<string, NamedInput> m_ByName = new(StringComparer.Ordinal);
     private readonly List<NamedInput> m_Inputs = new();
     private ButtonEdge m_Pointer;
@@ -23,6 +24,7 @@ public sealed class InputSystem : IWorldSystem<InputSystem>
 
     public InputSystem(World world)
     {
+        m_World = world;
         world.FrameStarting += Poll;
     }
 
@@ -45,6 +47,13 @@ public sealed class InputSystem : IWorldSystem<InputSystem>
     public bool PointerWentDown => m_Pointer.Down;
 
     public bool PointerWentUp => m_Pointer.Up;
+
+    /// <summary>
+    /// Raised each frame once the devices and the pointer are sampled, before any name reads its
+    /// sources. On-screen controls that turn pointer movement into a per-frame value set it here,
+    /// so the game reads it in the same frame as the mouse movement it stands for.
+    /// </summary>
+    public event Action? DevicesSampled;
 
     public void Bind(string name, InputBinding binding) => Named(name).Bindings.Add(binding);
 
@@ -76,6 +85,7 @@ public sealed class InputSystem : IWorldSystem<InputSystem>
         m_PollCount++;
         Device.Sample();
         PollPointer();
+        RaiseDevicesSampled();
         for (int i = 0; i < m_Inputs.Count; i++) m_Inputs[i].Poll(Device, m_PollCount);
     }
 
@@ -89,6 +99,14 @@ public sealed class InputSystem : IWorldSystem<InputSystem>
         if (CaptureCursor) m_PointerBlocked = true;
         else if (!left) m_PointerBlocked = false;
         m_Pointer.Update(left && !m_PointerBlocked);
+    }
+
+    /// <summary>A failing control must not leave every other name stale for the frame.</summary>
+    private void RaiseDevicesSampled()
+    {
+        if (DevicesSampled == null) return;
+        try { DevicesSampled(); }
+        catch (Exception e) { m_World.Log.Exception(e, "input devices sampled"); }
     }
 
     private NamedInput Named(string name)

@@ -99,6 +99,34 @@ public class InputAxisTests
     }
 
     [Fact]
+    public void ValueSetWhenTheDevicesAreSampledIsReadInThatSameFrame()
+    {
+        var touchpad = new VirtualAxis();
+        m_Input.Bind("Mouse X", InputBinding.MouseAxis(MouseAxis.X, 1f));
+        m_Input.RegisterVirtualAxis("Rotate X", touchpad);
+        m_Input.DevicesSampled += () => touchpad.Value = m_Input.Device.MouseDelta.X;
+
+        m_Input.Device.AddMouseDelta(new Vector2(0.25f, 0f));
+        m_Host.Step();
+        Assert.Equal((0.25f, 0.25f), (m_Input.GetAxis("Mouse X"), m_Input.GetAxis("Rotate X")));
+
+        m_Host.Step();
+        Assert.Equal((0f, 0f), (m_Input.GetAxis("Mouse X"), m_Input.GetAxis("Rotate X")));
+    }
+
+    [Fact]
+    public void AFailingSampledHandlerIsLoggedAndTheNamesStillRead()
+    {
+        m_Host.FailOnException = false;
+        m_Input.Bind("Fire", InputBinding.MouseButton(MouseButton.Left));
+        m_Input.DevicesSampled += () => throw new InvalidOperationException("broken control");
+        m_Input.Device.SetMouseButton(MouseButton.Left, true);
+        m_Host.Step();
+        Assert.True(m_Input.GetButtonDown("Fire"));
+        Assert.Single(m_Host.Exceptions);
+    }
+
+    [Fact]
     public void FramesAndLookupsAllocateNothing()
     {
         var touchpad = new VirtualAxis();
