@@ -1,7 +1,7 @@
+using Korva.Content.Enemies;
 using Korva.Content.Home;
 using Korva.Content.Hud;
 using Korva.Content.Popups;
-using Korva.Content.Troops;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
@@ -40,7 +40,7 @@ public static class GameSpineBuilder
             Screens(world, manager, startMission);
             world.CreateObject("UI Sounds").AddComponent<UiSoundPlayer>();
             TroopBuilder troops = world.CreateObject("Troop Builder").AddComponent<TroopBuilder>();
-            StandInTroops.Assign(troops);
+            EnemyTroops.Assign(world, troops);
             AITerrainBuilder.Build(world, battlefield.Terrain);
             Player(world, manager, battlefield);
             Sounds(manager);

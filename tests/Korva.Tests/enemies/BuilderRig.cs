@@ -1,10 +1,9 @@
-using Korva.Content.Troops;
 using Korva.Enemies;
 using Korva.Engine;
 
 namespace Korva.Tests.Enemies;
 
-/// <summary>A world with one troop builder holding the stand-in templates.</summary>
+/// <summary>A world with one troop builder holding the real templates.</summary>
 internal sealed class BuilderRig
 {
     public BuilderRig(int seed = 1, Action<TroopBuilder>? change = null)
@@ -14,7 +13,7 @@ internal sealed class BuilderRig
         using (World.BeginBuild())
         {
             Builder = World.CreateObject("Troop Builder").AddComponent<TroopBuilder>();
-            StandInTroops.Assign(Builder);
+            TroopContent.Assign(World, Builder);
             change?.Invoke(Builder);
         }
     }
@@ -30,5 +29,5 @@ internal sealed class BuilderRig
     /// <summary>The carrier's container: its last child.</summary>
     public static Transform Container(SceneObject troop) => troop.Transform.GetChild(troop.Transform.ChildCount - 1);
 
-    public static TroopUnitMarker Unit(Transform unit) => unit.Object.GetComponent<TroopUnitMarker>()!;
+    public static EnemyBehaviour Unit(Transform unit) => unit.Object.GetComponent<EnemyBehaviour>()!;
 }

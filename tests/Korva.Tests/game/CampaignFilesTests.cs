@@ -56,6 +56,8 @@ public class CampaignFilesTests
             SceneObject troop = rig.Troop(i);
             Assert.True(rig.Host.RunUntil(() => troop.ActiveSelf, 60 * 60), $"troop {i} was never released");
             Assert.InRange(rig.World.Time.Time - start, due, due + 1.5 / 60);
+            // Only the release is watched here: parked again, the troop does not land in a rig without a battlefield.
+            troop.SetActive(false);
         }
     }
 }

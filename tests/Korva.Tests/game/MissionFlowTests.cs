@@ -1,4 +1,5 @@
-using Korva.Content.Troops;
+using Korva.Content.Enemies;
+using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.StateMachines;
 
@@ -6,7 +7,7 @@ namespace Korva.Tests.Game;
 
 /// <summary>
 /// A real mission file (mission 0: troops after 2, 14, 12 and 13 seconds) loaded and played by the
-/// manager through the stand-in troops; pausing, replaying behind the loading overlay, and a file that cannot be played.
+/// manager through the real troops; pausing, replaying behind the loading overlay, and a file that cannot be played.
 /// </summary>
 [Collection(GameSceneCollection.Name)]
 public class MissionFlowTests
@@ -22,7 +23,7 @@ public class MissionFlowTests
         Assert.Equal([false, false, false, false], Released(scene));
         scene.Host.RunSeconds(2.3f);
         Assert.Equal([true, false, false, false], Released(scene));
-        Assert.Equal(StandInTroops.LANDING_STATE, scene.Troop(0).GetComponent<StateMachine>()!.CurrentState);
+        Assert.Equal(ShipGraph.IN, scene.Troop(0).GetComponent<StateMachine>()!.CurrentState);
 
         scene.Manager.PauseMission();
         scene.Host.RunSeconds(30f);
@@ -81,11 +82,15 @@ public class MissionFlowTests
         Assert.Equal((KorvaManager.INFO_NODE, true, false), (scene.ActiveNode, scene.Home.Object.ActiveSelf, scene.Loading.Object.ActiveInHierarchy));
     }
 
+    /// <summary>Whether each troop is out; units that have come ashore join the troop parent too and are left out.</summary>
     private static bool[] Released(GameScene scene)
     {
-        var released = new bool[scene.Troops.ChildCount];
-        for (int i = 0; i < released.Length; i++) released[i] = scene.Troop(i).ActiveSelf;
-        return released;
+        var released = new List<bool>();
+        for (int i = 0; i < scene.Troops.ChildCount; i++)
+        {
+            if (scene.Troop(i).GetComponent<ITroopCarrier>() != null) released.Add(scene.Troop(i).ActiveSelf);
+        }
+        return released.ToArray();
     }
 
     private static string SaveFile(GameScene scene) => Path.Combine(scene.Folder, PreferenceStore.DefaultFileName);

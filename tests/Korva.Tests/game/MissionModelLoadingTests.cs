@@ -1,5 +1,5 @@
 using System.Numerics;
-using Korva.Content.Troops;
+using Korva.Content.Enemies;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.StateMachines;
@@ -60,7 +60,7 @@ public class MissionModelLoadingTests
         rig.LoadMission(MissionRig.Mission((0, pathId, 0)));
 
         SceneObject ship = rig.Troop(0);
-        var carrier = ship.GetComponent<TroopCarrierMarker>()!;
+        var carrier = ship.GetComponent<ITroopCarrier>()!;
         Assert.False(ship.ActiveSelf);
         Assert.Equal(new Vector3(x, 2, 300), ship.Transform.Position);
         Assert.Equal(rig.ShipStart.Rotation, ship.Transform.Rotation);
@@ -78,7 +78,7 @@ public class MissionModelLoadingTests
         rig.LoadMission(MissionRig.Mission((0, pathId, -21)));
 
         SceneObject plane = rig.Troop(0);
-        var carrier = plane.GetComponent<TroopCarrierMarker>()!;
+        var carrier = plane.GetComponent<ITroopCarrier>()!;
         Assert.False(plane.ActiveSelf);
         Assert.Equal(rig.PlaneStarts[start], plane.Transform.Position);
         Vector3 towardExit = Vector3.Normalize(rig.PlaneExits[exit].Position - rig.PlaneStarts[start]);
@@ -127,7 +127,7 @@ public class MissionModelLoadingTests
         Assert.InRange(released[3]!.Value, 8, 8 + 1.5 / 60);
         for (int i = 0; i < 4; i++)
         {
-            Assert.Equal(StandInTroops.LANDING_STATE, rig.Troop(i).GetComponent<StateMachine>()!.CurrentState);
+            Assert.Equal(i == 3 ? PlaneGraph.IN : ShipGraph.IN, rig.Troop(i).GetComponent<StateMachine>()!.CurrentState);
         }
     }
 

@@ -1,14 +1,14 @@
 using System.Numerics;
 using System.Text;
-using Korva.Content.Troops;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
+using Korva.Tests.Enemies;
 
 namespace Korva.Tests.Game;
 
 /// <summary>
-/// A world with the stand-in troop builder, a troop parent, a mission inventory whose cannon sits
+/// A world with the troop builder and its real templates, a troop parent, a mission inventory whose cannon sits
 /// in slot 1 with a one-shell clip, the scene's markers and a mission model that records what it
 /// reports. Mission files come from <see cref="Files"/> unless the real campaign is asked for.
 /// </summary>
@@ -23,7 +23,7 @@ internal sealed class MissionRig
         using (World.BeginBuild())
         {
             TroopBuilder builder = World.CreateObject("Troop Builder").AddComponent<TroopBuilder>();
-            StandInTroops.Assign(builder);
+            TroopContent.Assign(World, builder);
             Troops = World.CreateObject("Enemies").Transform;
             Runner = World.CreateObject("Manager").AddComponent<RoutineHost>();
             SceneObject player = World.CreateObject("Player");

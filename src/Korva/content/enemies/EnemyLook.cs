@@ -1,0 +1,70 @@
+using System.Numerics;
+using Korva.Content.Combat;
+using Korva.Engine;
+using Korva.Engine.Rendering;
+
+namespace Korva.Content.Enemies;
+
+/// <summary>
+/// The meshes and materials every enemy template dresses its parts with: one lit material for the
+/// vertex-coloured models and the bright marker drawn over units so they read at a distance.
+/// </summary>
+public sealed class EnemyLook
+{
+    public const string FX_ICON_MESH = "Models/Enemies/FXIcon";
+
+    private const float ICON_SIZE = 0.9f;
+
+    private EnemyLook(Material body, Material icon, EffectMaterials effects)
+    {
+        Body = body;
+        Icon = icon;
+        Effects = effects;
+    }
+
+    public Material Body { get; }
+
+    public Material Icon { get; }
+
+    /// <summary>Exhaust smoke and the like.</summary>
+    public EffectMaterials Effects { get; }
+
+    public static EnemyLook Create(Resources resources)
+    {
+        resources.Register(FX_ICON_MESH, BuildIcon);
+        var icon = new Material("Enemy Marker", ShaderKind.Unlit) { Color = Palette.EnemyRed };
+        return new EnemyLook(new Material("Enemies", ShaderKind.Lit), icon, EffectMaterials.Create());
+    }
+
+    /// <summary>A child of <paramref name="parent"/> showing the named model.</summary>
+    public MeshRenderer Part(World world, string name, Transform parent, string mesh, Vector3 position, Vector3? scale = null, Vector3? euler = null)
+    {
+        SceneObject part = world.CreateObject(name, parent);
+        part.Transform.LocalPosition = position;
+        if (scale is { } s) part.Transform.LocalScale = s;
+        if (euler is { } e) part.Transform.LocalEulerAngles = e;
+        return Show(part, mesh);
+    }
+
+    /// <summary>Puts the named model on <paramref name="obj"/> itself.</summary>
+    public MeshRenderer Show(SceneObject obj, string mesh)
+    {
+        obj.AddComponent<MeshFilter>().Mesh = obj.World.Resources.Load<Mesh>(mesh) ?? throw new InvalidOperationException($"no model is registered as \"{mesh}\"");
+        MeshRenderer renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Material = Body;
+        return renderer;
+    }
+
+    /// <summary>The marker floats <paramref name="height"/> over the unit's origin and is hidden when the unit dies.</summary>
+    public MeshRenderer FXIcon(World world, Transform unit, float height)
+    {
+        MeshRenderer icon = Part(world, "FX Icon", unit, FX_ICON_MESH, new Vector3(0f, height, 0f));
+        icon.Material = Icon;
+        return icon;
+    }
+
+    /// <summary>A point-down cone, a shape no scenery has.</summary>
+    private static Mesh BuildIcon() =>
+        new MeshBuilder().Cone(ICON_SIZE * 0.5f, ICON_SIZE, 4, Place.At(new Vector3(0f, ICON_SIZE, 0f), new Vector3(180f, 0f, 0f)), Palette.EnemyRed)
+            .Build(FX_ICON_MESH);
+}

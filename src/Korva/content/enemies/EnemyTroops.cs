@@ -1,0 +1,28 @@
+using Korva.Enemies;
+using Korva.Engine;
+
+namespace Korva.Content.Enemies;
+
+/// <summary>
+/// Gives the troop builder the real templates: five landing ships, the transport plane, five
+/// soldier types, ten tanks, two trucks, the supply crate and the parachute. The combat templates
+/// (muzzle flash) and the baked soldier's look must be registered before any troop is built.
+/// </summary>
+public static class EnemyTroops
+{
+    public static EnemyKit Assign(World world, TroopBuilder builder)
+    {
+        EnemySounds.Register(world.Resources);
+        WreckFireTemplates.Register(world.Templates);
+        var kit = new EnemyKit(EnemyDataLoader.Load(world), EnemyLook.Create(world.Resources));
+        Template[] soldiers = SoldierTemplates.Templates(kit);
+        builder.SoldierTypePrefabs = soldiers;
+        builder.TankTypePrefabs = TankTemplates.Templates(kit);
+        builder.TruckTypePrefabs = TruckTemplates.Templates(kit, soldiers);
+        builder.SupplyTypePrefabs = SupplyTemplates.Templates(kit);
+        builder.ParachutePrefab = ParachuteTemplate.Template(kit);
+        builder.BaseTroopPrefabs = ShipTemplates.Templates(kit, soldiers);
+        builder.PlaneTroopPrefab = PlaneTemplates.Template(kit, soldiers);
+        return kit;
+    }
+}
