@@ -9,6 +9,6 @@ public static class FirstPersonEvents
     /// <summary>(Inventory inventory, ItemDefinition definition, int amount): a stock amount changed.</summary>
     public const string AmountChanged = "FirstPerson.AmountChanged";
 
-    /// <summary>(Item item, ItemDefinition consumable, int loaded): a shot used a consumable; the clip now holds <c>loaded</c>.</summary>
+    /// <summary>(Item item, ItemDefinition consumable, int loaded): a shot used a consumable or a reload filled the clip; it now holds <c>loaded</c>.</summary>
     public const string ConsumableUsed = "FirstPerson.ConsumableUsed";
 }

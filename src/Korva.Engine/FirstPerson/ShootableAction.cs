@@ -111,8 +111,12 @@ public sealed class ShootableAction : Component
         m_Reload = ScheduledCall.None;
         int take = Math.Min(ClipSize - ClipRemaining, Stock());
         if (take <= 0) return;
-        if (Ammo != null) OwnItem?.Inventory?.Adjust(Ammo, -take);
         ClipRemaining += take;
+        if (Ammo == null) return;
+        Item? item = OwnItem;
+        item?.Inventory?.Adjust(Ammo, -take);
+        // Counters that follow the clip by its events would otherwise show it empty until the next shot.
+        if (item != null) World.Events.Execute(FirstPersonEvents.ConsumableUsed, item, Ammo, ClipRemaining);
     }
 
     private int Stock()
