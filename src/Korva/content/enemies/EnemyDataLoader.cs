@@ -23,17 +23,17 @@ public static class EnemyDataLoader
     /// <summary>Enemy fire strikes the emplacement only: its hit volume and its walls, never another unit.</summary>
     public static readonly LayerMask ENEMY_FIRE_LAYERS = LayerMask.Of(GameLayers.FirstPerson).With(GameLayers.Fortification);
 
-    /// <summary>Templates are looked up in the world's library, so they must be registered first.</summary>
-    public static EnemyData Load(World world) => new(
-        Resolve(Read<EnemyInfoRecord>(world, UNITS), UNITS, record => Unit(world, record)),
-        Resolve(Read<AIInfoRecord>(world, WALKERS), WALKERS, record => Walker(world, record)),
-        Resolve(Read<AIFireRecord>(world, WEAPONS), WEAPONS, record => Weapon(world, record)),
-        Read<TinyCarInfo>(world, VEHICLES),
-        Read<RecoilInfo>(world, RECOILS));
+    /// <summary>Templates and clips are looked up by name, so they must be registered first.</summary>
+    public static EnemyData Load(Resources resources, TemplateLibrary templates) => new(
+        Resolve(Read<EnemyInfoRecord>(resources, UNITS), UNITS, record => Unit(templates, record)),
+        Resolve(Read<AIInfoRecord>(resources, WALKERS), WALKERS, record => Walker(resources, record)),
+        Resolve(Read<AIFireRecord>(resources, WEAPONS), WEAPONS, record => Weapon(resources, templates, record)),
+        Read<TinyCarInfo>(resources, VEHICLES),
+        Read<RecoilInfo>(resources, RECOILS));
 
-    private static Dictionary<string, T> Read<T>(World world, string asset)
+    private static Dictionary<string, T> Read<T>(Resources resources, string asset)
     {
-        string text = world.Resources.LoadText(asset) ?? throw new InvalidDataException($"the enemy data asset \"{asset}\" is missing from {world.Resources.Root}");
+        string text = resources.LoadText(asset) ?? throw new InvalidDataException($"the enemy data asset \"{asset}\" is missing from {resources.Root}");
         try
         {
             Dictionary<string, T?> table = JsonMapper.FromJson<Dictionary<string, T?>>(text);
@@ -67,7 +67,7 @@ public static class EnemyDataLoader
         return resolved;
     }
 
-    private static EnemyInfo Unit(World world, EnemyInfoRecord record) => new()
+    private static EnemyInfo Unit(TemplateLibrary templates, EnemyInfoRecord record) => new()
     {
         Health = record.Health,
         Armor = record.Armor,
@@ -76,10 +76,10 @@ public static class EnemyDataLoader
         Coin = record.Coin,
         Heal = record.Heal,
         TurretMass = record.TurretMass,
-        DestroyedEffectPrefab = OptionalTemplate(world, record.DestroyedEffect),
+        DestroyedEffectPrefab = OptionalTemplate(templates, record.DestroyedEffect),
     };
 
-    private static AIInfo Walker(World world, AIInfoRecord record)
+    private static AIInfo Walker(Resources resources, AIInfoRecord record)
     {
         if (record.ColliderHeights.Length < 2) throw new InvalidDataException("ColliderHeights needs a height for each of the two stances");
         return new AIInfo
@@ -87,11 +87,11 @@ public static class EnemyDataLoader
             ColliderHeights = record.ColliderHeights,
             MotorRotationSpeed = record.MotorRotationSpeed,
             ReachDistance = record.ReachDistance,
-            DieClip = OptionalClip(world, record.DieSound),
+            DieClip = OptionalClip(resources, record.DieSound),
         };
     }
 
-    private static AIFireInfo Weapon(World world, AIFireRecord record)
+    private static AIFireInfo Weapon(Resources resources, TemplateLibrary templates, AIFireRecord record)
     {
         if (record.Mag < 1) throw new InvalidDataException("Mag must be at least 1");
         return new AIFireInfo
@@ -101,25 +101,25 @@ public static class EnemyDataLoader
             FireRate = record.FireRate,
             Mag = record.Mag,
             ReloadTime = record.ReloadTime,
-            Bullet = new AIBulletInfo { Prefab = OptionalTemplate(world, record.Bullet), Size = record.BulletSize, StartSpeed = record.BulletSpeed },
-            MuzzleFlashPrefab = OptionalTemplate(world, record.MuzzleFlash),
-            SurfaceImpact = OptionalTemplate(world, record.SurfaceImpact),
+            Bullet = new AIBulletInfo { Prefab = OptionalTemplate(templates, record.Bullet), Size = record.BulletSize, StartSpeed = record.BulletSpeed },
+            MuzzleFlashPrefab = OptionalTemplate(templates, record.MuzzleFlash),
+            SurfaceImpact = OptionalTemplate(templates, record.SurfaceImpact),
             ImpactLayers = ENEMY_FIRE_LAYERS,
-            FireClip = FireClip(world, record),
+            FireClip = FireClip(resources, record),
         };
     }
 
     /// <summary>A shot through a limited group carries the group in a negative delay, with no clip of its own.</summary>
-    private static AudioClipSet? FireClip(World world, AIFireRecord record) =>
-        record.FireAudioGroup >= 0 ? new AudioClipSet { Delay = -1 - record.FireAudioGroup } : OptionalClip(world, record.FireSound);
+    private static AudioClipSet? FireClip(Resources resources, AIFireRecord record) =>
+        record.FireAudioGroup >= 0 ? new AudioClipSet { Delay = -1 - record.FireAudioGroup } : OptionalClip(resources, record.FireSound);
 
-    private static Template? OptionalTemplate(World world, string? name) =>
-        name == null ? null : world.Templates.Find(name) ?? throw new InvalidDataException($"no template is registered as \"{name}\"");
+    private static Template? OptionalTemplate(TemplateLibrary templates, string? name) =>
+        name == null ? null : templates.Find(name) ?? throw new InvalidDataException($"no template is registered as \"{name}\"");
 
-    private static AudioClipSet? OptionalClip(World world, string? name)
+    private static AudioClipSet? OptionalClip(Resources resources, string? name)
     {
         if (name == null) return null;
-        AudioClip clip = world.Resources.Load<AudioClip>(name) ?? throw new InvalidDataException($"no sound is registered as \"{name}\"");
+        AudioClip clip = resources.Load<AudioClip>(name) ?? throw new InvalidDataException($"no sound is registered as \"{name}\"");
         return new AudioClipSet { Clips = [clip] };
     }
 }

@@ -14,7 +14,7 @@ public static class EnemyTroops
     {
         EnemySounds.Register(world.Resources);
         WreckFireTemplates.Register(world.Templates);
-        var kit = new EnemyKit(EnemyDataLoader.Load(world), EnemyLook.Create(world.Resources));
+        var kit = new EnemyKit(EnemyDataLoader.Load(world.Resources, world.Templates), EnemyLook.Create(world.Resources));
         Template[] soldiers = SoldierTemplates.Templates(kit);
         builder.SoldierTypePrefabs = soldiers;
         builder.TankTypePrefabs = TankTemplates.Templates(kit);

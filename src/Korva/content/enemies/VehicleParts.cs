@@ -27,6 +27,8 @@ public static class VehicleParts
         body.Mass = BODY_MASS;
         body.IsKinematic = true;
         body.FreezeRotation = true;
+        // The drive brakes, grips and holds the body down itself; contact friction under its pull would pin it in place.
+        body.Friction = 0f;
         return body;
     }
 
