@@ -5,9 +5,10 @@ using Korva.MeshAnim;
 namespace Korva.Content;
 
 /// <summary>
-/// The baked soldier's look as the scene registers it: its mesh and its vertex-animated material
-/// (which carries the animation texture). Templates dress a body with <see cref="Attach"/> and then
-/// choose what it does with <see cref="AniMeshRenderer.Play"/>.
+/// The baked soldiers' looks as the scene registers them: one mesh and vertex-animated material
+/// (which carries the type's animation texture) per soldier type, all sharing one row layout.
+/// Templates dress a body with <see cref="Attach(SceneObject, int)"/> and then choose what it does
+/// with <see cref="AniMeshRenderer.Play"/>.
 /// </summary>
 public static class SoldierLook
 {
@@ -18,15 +19,27 @@ public static class SoldierLook
     /// <summary>The shader's name for the texture holding one row of vertex positions per frame.</summary>
     public static readonly int AnimTextureId = ShaderProperty.Id("_AnimTex");
 
+    /// <summary>Type 0, the rifleman, goes by the plain names; the others add their number.</summary>
+    public static string MeshName(int soldierType) => soldierType == 0 ? MESH : $"{MESH} {soldierType}";
+
+    public static string AnimationTextureName(int soldierType) => soldierType == 0 ? ANIMATION_TEXTURE : $"{MESH} {soldierType}/Animations";
+
+    public static string MaterialName(int soldierType) => soldierType == 0 ? MATERIAL : $"{MATERIAL} {soldierType}";
+
+    /// <summary>Dresses <paramref name="body"/> as a rifleman (type 0).</summary>
+    public static AniMeshRenderer Attach(SceneObject body) => Attach(body, 0);
+
     /// <summary>
-    /// Gives <paramref name="body"/> the soldier's mesh, material and animated renderer; the body
-    /// shows the rest pose until its first Play.
+    /// Gives <paramref name="body"/> the mesh, material and animated renderer of <paramref name="soldierType"/>
+    /// (see <see cref="SoldierGear"/>); the body shows the rest pose until its first Play.
     /// </summary>
-    public static AniMeshRenderer Attach(SceneObject body)
+    public static AniMeshRenderer Attach(SceneObject body, int soldierType)
     {
+        SoldierGear.Of(soldierType);
         Resources resources = body.World.Resources;
-        body.AddComponent<MeshFilter>().Mesh = resources.Load<Mesh>(MESH) ?? throw NotRegistered(MESH);
-        body.AddComponent<MeshRenderer>().Material = resources.Load<Material>(MATERIAL) ?? throw NotRegistered(MATERIAL);
+        string mesh = MeshName(soldierType), material = MaterialName(soldierType);
+        body.AddComponent<MeshFilter>().Mesh = resources.Load<Mesh>(mesh) ?? throw NotRegistered(mesh);
+        body.AddComponent<MeshRenderer>().Material = resources.Load<Material>(material) ?? throw NotRegistered(material);
         return body.AddComponent<AniMeshRenderer>();
     }
 

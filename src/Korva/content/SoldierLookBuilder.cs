@@ -5,24 +5,34 @@ using Korva.MeshAnim;
 namespace Korva.Content;
 
 /// <summary>
-/// Bakes the soldier once per scene and puts its parts where soldiers are made from: the mesh,
-/// the animation texture and the material under <see cref="SoldierLook"/>'s names, and the
-/// animation records on the scene's <see cref="AniMeshManager"/>.
+/// Bakes every soldier type once per scene and puts its parts where soldiers are made from: the
+/// meshes, animation textures and materials under <see cref="SoldierLook"/>'s names, and the
+/// animation records, which all types share, on the scene's <see cref="AniMeshManager"/>.
 /// </summary>
 public static class SoldierLookBuilder
 {
     public static AniMeshManager Build(World world)
     {
-        SoldierAnimationBake bake = SoldierAnimationBaker.Bake(Palette.EnemyGreyDark, Palette.Skin);
-        // Vertex colours carry the uniform and the skin; the material only adds the baked motion.
-        var material = new Material(SoldierLook.MATERIAL, ShaderKind.VertexAnimated);
+        BakedMeshAnimation[] records = [];
+        for (int type = 0; type < SoldierGear.TYPES; type++)
+        {
+            SoldierAnimationBake bake = SoldierAnimationBaker.Bake(type);
+            Register(world, type, bake);
+            if (type == 0) records = bake.Animations;
+        }
+        AniMeshManager manager = world.CreateObject("Mesh Animations").AddComponent<AniMeshManager>();
+        manager.m_MeshAnimations = records;
+        return manager;
+    }
+
+    private static void Register(World world, int type, SoldierAnimationBake bake)
+    {
+        // Vertex colours carry the uniform, skin and gear; the material only adds the baked motion.
+        var material = new Material(SoldierLook.MaterialName(type), ShaderKind.VertexAnimated);
         material.Properties.SetTexture(SoldierLook.AnimTextureId, bake.Texture);
         // The bake is held here, so a resource dropped as unused comes back as the same instance.
-        world.Resources.Register(SoldierLook.MESH, () => bake.Mesh);
-        world.Resources.Register(SoldierLook.ANIMATION_TEXTURE, () => bake.Texture);
-        world.Resources.Register(SoldierLook.MATERIAL, () => material);
-        AniMeshManager manager = world.CreateObject("Mesh Animations").AddComponent<AniMeshManager>();
-        manager.m_MeshAnimations = bake.Animations;
-        return manager;
+        world.Resources.Register(SoldierLook.MeshName(type), () => bake.Mesh);
+        world.Resources.Register(SoldierLook.AnimationTextureName(type), () => bake.Texture);
+        world.Resources.Register(SoldierLook.MaterialName(type), () => material);
     }
 }

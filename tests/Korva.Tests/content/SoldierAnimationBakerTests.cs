@@ -1,13 +1,12 @@
 using System.Numerics;
 using Korva.Content;
-using Korva.Engine.UI;
 using Korva.MeshAnim;
 
 namespace Korva.Tests.Content;
 
 public class SoldierAnimationBakerTests
 {
-    private static readonly SoldierAnimationBake s_Bake = SoldierAnimationBaker.Bake(new Color(0.3f, 0.35f, 0.2f), new Color(0.8f, 0.6f, 0.5f));
+    private static readonly SoldierAnimationBake s_Bake = SoldierAnimationBaker.Bake(0);
 
     [Fact]
     public void EveryAnimationFillsTheRowsUpToTheNextStart()
@@ -60,6 +59,32 @@ public class SoldierAnimationBakerTests
         Assert.True(LargestMove(start, start + frames / 4) > 0.2f);
         Assert.True(LargestMove(start + frames - 1, start) < LargestMove(start, start + frames / 4));
     }
+
+    [Theory]
+    [InlineData(SoldierGear.RIFLEMAN)]
+    [InlineData(SoldierGear.MEDIC)]
+    [InlineData(SoldierGear.MACHINE_GUNNER)]
+    [InlineData(SoldierGear.GRENADIER)]
+    [InlineData(SoldierGear.FLAME_THROWER)]
+    public void EveryTypeKeepsTheRowLayoutStaysCheapAndStandsOnTheGround(int type)
+    {
+        SoldierAnimationBake bake = SoldierAnimationBaker.Bake(type);
+
+        Assert.Equal(Array.ConvertAll(s_Bake.Animations, r => (r.TotalFrames, r.Length, r.Loops)), Array.ConvertAll(bake.Animations, r => (r.TotalFrames, r.Length, r.Loops)));
+        Assert.Equal(s_Bake.Texture.Height, bake.Texture.Height);
+        Assert.Equal(bake.Mesh.VertexCount, bake.Texture.Width);
+        Assert.InRange(bake.Mesh.TriangleCount, 200, 300);
+        ReadOnlySpan<float> f = bake.Texture.Floats;
+        for (int row = 0; row < bake.Texture.Height; row++)
+        {
+            float bottom = float.MaxValue;
+            for (int v = 0; v < bake.Texture.Width; v++) bottom = MathF.Min(bottom, f[(row * bake.Texture.Width + v) * 4 + 1]);
+            Assert.True(MathF.Abs(bottom) < 1e-4f, $"type {type} row {row}: {bottom}");
+        }
+    }
+
+    [Fact]
+    public void AnUnknownTypeIsRefused() => Assert.Throws<ArgumentOutOfRangeException>(() => SoldierAnimationBaker.Bake(SoldierGear.TYPES));
 
     private static Vector3 Texel(int vertex, int row)
     {

@@ -44,6 +44,21 @@ public class SoldierLookTests(BattlefieldFixture fixture) : IClassFixture<Battle
     }
 
     [Fact]
+    public void Each_type_is_dressed_in_its_own_mesh_and_material_and_an_unknown_type_is_refused()
+    {
+        SceneObject medic = m_World.CreateObject("Medic"), gunner = m_World.CreateObject("Gunner");
+        MeshRenderer a = SoldierLook.Attach(medic, 1).GetComponent<MeshRenderer>()!, b = SoldierLook.Attach(gunner, 2).GetComponent<MeshRenderer>()!;
+
+        Assert.NotSame(a.Mesh, b.Mesh);
+        Assert.NotSame(a.Material, b.Material);
+        Assert.Same(m_World.Resources.Load<Texture>(SoldierLook.AnimationTextureName(2)), b.Material!.Properties.GetTexture(SoldierLook.AnimTextureId));
+        Assert.Equal(b.Mesh!.VertexCount, b.Material.Properties.GetTexture(SoldierLook.AnimTextureId)!.Width);
+        Assert.Throws<ArgumentOutOfRangeException>(() => SoldierLook.Attach(m_World.CreateObject("Nobody"), -1));
+        m_World.DestroyImmediate(medic);
+        m_World.DestroyImmediate(gunner);
+    }
+
+    [Fact]
     public void Dressing_a_body_in_a_scene_without_the_soldier_look_says_what_is_missing()
     {
         var bare = new World(new Log(null));

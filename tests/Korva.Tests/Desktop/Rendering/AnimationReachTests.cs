@@ -3,7 +3,6 @@ using Korva.Content;
 using Korva.Desktop.Rendering;
 using Korva.Engine;
 using Korva.Engine.Rendering;
-using Korva.Engine.UI;
 
 namespace Korva.Tests.Desktop.Rendering;
 
@@ -15,7 +14,7 @@ public class AnimationReachTests
     [Fact]
     public void The_baked_soldier_is_kept_whole_in_every_pose_where_half_his_size_would_cut_off_the_fallen()
     {
-        SoldierAnimationBake bake = SoldierAnimationBaker.Bake(Color.White, Color.White);
+        SoldierAnimationBake bake = SoldierAnimationBaker.Bake(0);
         var material = new Material("soldier", ShaderKind.VertexAnimated);
         material.Properties.SetTexture(AnimationReach.AnimTextureId, bake.Texture);
         (Vector3 restMin, Vector3 restMax) = (bake.Mesh.Bounds.Min, bake.Mesh.Bounds.Max);
