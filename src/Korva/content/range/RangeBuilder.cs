@@ -11,7 +11,8 @@ namespace Korva.Content.Range;
 /// <summary>
 /// The firing range: crates and dummy soldiers standing on the sand in front of the emplacement,
 /// each a target that falls after a few hits and stands up again, so hits, kills and blasts can be
-/// watched without enemies; and a row of soldiers showing each of their animations.
+/// watched without enemies; a row of soldiers showing each of their animations, and behind it a
+/// row of every soldier type on the move.
 /// </summary>
 public static class RangeBuilder
 {
@@ -29,7 +30,7 @@ public static class RangeBuilder
     ];
 
     // A row of baked soldiers, one per animation, left of the cannon and clear of the targets.
-    private const float SOLDIER_ROW_X = -15f, SOLDIER_ROW_Z = -31f, SOLDIER_SPACING = 2f;
+    private const float SOLDIER_ROW_X = -15f, SOLDIER_ROW_Z = -31f, SOLDIER_SPACING = 2f, TYPE_ROW_BEHIND = 3f;
 
     private static readonly Vector3 s_CrateSize = new(1.1f, 0.8f, 0.8f);
     private static readonly Vector3 s_DummySize = new(0.8f, 1.95f, 0.5f);
@@ -42,17 +43,21 @@ public static class RangeBuilder
         StateGraph graph = RangeTargetGraph.Build();
         var targets = new List<RangeTarget>(s_Stands.Length);
         foreach (Stand stand in s_Stands) targets.Add(Target(world, range.Transform, terrain, props, graph, stand));
-        for (int i = 0; i < AniMeshRenderer.TEXTURE_START_INDEXS.Length; i++) Soldier(world, range.Transform, terrain, i);
+        for (int i = 0; i < AniMeshRenderer.TEXTURE_START_INDEXS.Length; i++) Soldier(world, range.Transform, terrain, "Soldier " + i, 0, i, i, 0f);
+        // Kept apart from the range's own children, which are one soldier per animation.
+        Transform types = world.CreateObject("Soldier Types").Transform;
+        for (int t = 0; t < SoldierGear.TYPES; t++) Soldier(world, types, terrain, "Soldier Type " + t, t, SoldierMotion.MOVING, t, TYPE_ROW_BEHIND);
         return targets;
     }
 
-    private static void Soldier(World world, Transform parent, TerrainHeightMap terrain, int animation)
+    private static void Soldier(World world, Transform parent, TerrainHeightMap terrain, string name, int type, int animation, int column, float behind)
     {
-        SceneObject soldier = world.CreateObject("Soldier " + animation, parent);
-        float x = SOLDIER_ROW_X + animation * SOLDIER_SPACING;
-        soldier.Transform.Position = new Vector3(x, GroundSurface.Height(terrain, x, SOLDIER_ROW_Z), SOLDIER_ROW_Z);
+        SceneObject soldier = world.CreateObject(name, parent);
+        float x = SOLDIER_ROW_X + column * SOLDIER_SPACING;
+        float z = SOLDIER_ROW_Z + behind;
+        soldier.Transform.Position = new Vector3(x, GroundSurface.Height(terrain, x, z), z);
         soldier.Transform.Rotation = MathUtil.Euler(0f, 180f, 0f);
-        SoldierLook.Attach(soldier);
+        SoldierLook.Attach(soldier, type);
         soldier.AddComponent<RangeSoldier>().Animation = animation;
     }
 
