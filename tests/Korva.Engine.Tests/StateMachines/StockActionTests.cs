@@ -72,4 +72,24 @@ public class StockActionTests
         m_Rig.Host.RunFrames(2);
         Assert.True(wreck.IsDestroyed);
     }
+
+    [Fact]
+    public void WaitUntilEmptyHoldsWhileTheLastChildStillHasCargo()
+    {
+        SceneObject ship = m_Rig.World.CreateObject("Ship");
+        m_Rig.World.CreateObject("Gate", ship.Transform);
+        SceneObject hold = m_Rig.World.CreateObject("Hold", ship.Transform);
+        SceneObject tank = m_Rig.World.CreateObject("Tank", hold.Transform);
+        StateMachine machine = m_Rig.Add(ship, new StateGraphBuilder("Unload")
+            .State("Waiting", () => new WaitUntilEmpty()).OnFinished("Leaving")
+            .State("Leaving")
+            .Build());
+
+        m_Rig.Host.RunFrames(3);
+        Assert.Equal("Waiting", machine.CurrentState);
+
+        tank.Transform.SetParent(null);
+        m_Rig.Host.Step();
+        Assert.Equal("Leaving", machine.CurrentState);
+    }
 }

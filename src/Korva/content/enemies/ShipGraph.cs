@@ -6,7 +6,9 @@ namespace Korva.Content.Enemies;
 
 /// <summary>
 /// A landing ship sails in, lowers its gate, lets its troop off, waits while they clear the deck,
-/// turns back and sails out of sight. Sunk, it takes whoever is still aboard down with it.
+/// turns back and sails out of sight. It never leaves with cargo aboard: a vehicle slow to drive off
+/// holds it, since a counted unit carried away could never be killed. Sunk, it takes whoever is still
+/// aboard down with it.
 /// </summary>
 public static class ShipGraph
 {
@@ -14,6 +16,7 @@ public static class ShipGraph
     public const string OPEN = "Open";
     public const string RELEASE = "Release";
     public const string UNLOAD = "Unload";
+    public const string CLEAR = "Clear";
     public const string TURN = "Turn";
     public const string OUT = "Out";
     public const string GONE = "Gone";
@@ -29,7 +32,8 @@ public static class ShipGraph
         .State(IN, () => new EnemyLanding()).OnFinished(OPEN)
         .State(OPEN, () => new EnemyAttack(), () => new Wait(GATE_LEAD_SECONDS)).OnFinished(RELEASE)
         .State(RELEASE, () => new ArmySendEventToContainer()).OnFinished(UNLOAD)
-        .State(UNLOAD, () => new Wait(MIN_UNLOAD_SECONDS, MAX_UNLOAD_SECONDS)).OnFinished(TURN)
+        .State(UNLOAD, () => new Wait(MIN_UNLOAD_SECONDS, MAX_UNLOAD_SECONDS)).OnFinished(CLEAR)
+        .State(CLEAR, () => new WaitUntilEmpty()).OnFinished(TURN)
         .State(TURN, () => new EnemyIdle()).OnFinished(OUT)
         .State(OUT, () => new EnemyLanding()).OnFinished(GONE)
         .State(GONE, () => new DestroySelf())
