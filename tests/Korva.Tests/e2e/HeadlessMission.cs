@@ -1,0 +1,54 @@
+using Korva.Desktop;
+using Korva.Engine;
+
+namespace Korva.Tests.EndToEnd;
+
+/// <summary>
+/// A mission as <c>--headless --mission N [--autoplay]</c> plays it: the session the command line
+/// starts, seeded and with saves in a folder of its own, run by the headless run to its finish
+/// dialog. What the run prints is kept. Disposing takes the scene down and deletes the folder.
+/// </summary>
+internal sealed class HeadlessMission : IDisposable
+{
+    public const int Seed = 7;
+
+    private readonly StringWriter m_Output = new();
+    private readonly StringWriter m_Error = new();
+
+    public HeadlessMission(int mission, bool autoplay)
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "korva-e2e-" + Guid.NewGuid().ToString("N"));
+        Session = KorvaSession.Start(new LaunchOptions { Headless = true, Mission = mission, Autoplay = autoplay, Seed = Seed, DataDir = Folder });
+        Manager = KorvaManager.Instance ?? throw new InvalidOperationException("the scene has no game manager");
+    }
+
+    public string Folder { get; }
+
+    public KorvaSession Session { get; }
+
+    public World World => Session.World;
+
+    public KorvaManager Manager { get; }
+
+    public MissionModel Model => Manager.MissionModel;
+
+    public string Output => m_Output.ToString();
+
+    public string Error => m_Error.ToString();
+
+    /// <summary>The run's last line, the one scripts read.</summary>
+    public string ResultLine => Output.TrimEnd().Split('\n')[^1].TrimEnd('\r');
+
+    /// <summary>Plays the mission to its end as the command line does; the exit code.</summary>
+    public int Run() => HeadlessRun.Run(Session, m_Output, m_Error);
+
+    /// <summary>The preferences as a later start of the game reads them from the folder.</summary>
+    public PreferenceStore StoredPrefs() => new(Folder, new Log(null));
+
+    public void Dispose()
+    {
+        while (World.RootCount > 0) World.DestroyImmediate(World.GetRoot(0).Object);
+        Session.Dispose();
+        if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
+    }
+}
