@@ -1,4 +1,5 @@
 using Korva.Content.Combat;
+using Korva.Content.Hud;
 using Korva.Content.Range;
 using Korva.Engine;
 using Korva.Engine.Rendering;
@@ -34,6 +35,7 @@ public static class SceneBuilder
             var battlefield = new Battlefield(terrain, emplacement, markers, combat);
             // The battlefield holds only engine components, so the manager is still the first game component to be created.
             GameSpineBuilder.Build(world, battlefield, options.Mission);
+            HudBuilder.Connect(world, battlefield);
             LimitedAudioBuilder.Build(world);
             SoldierLookBuilder.Build(world);
             if (options.Range) RangeBuilder.Build(world, terrain, props);

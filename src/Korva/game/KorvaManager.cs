@@ -51,8 +51,8 @@ public sealed class KorvaManager : Component
         new(-121.425f, 0f, 1.291588f), new(-128f, 0f, 15.75351f), new(-128f, 0f, 20.75351f),
     ];
 
-    // Editor-set. The later collaborators join here as fields of their own: the home screens, the
-    // support manager and the heal icon template.
+    // Editor-set. The later collaborators join here as fields of their own: the home screens and the
+    // support manager.
     public KorvaInventory InventoryDatabase = null!;
     public Template ExplosionPrefab = null!;
     public Template BigExplosionPrefab = null!;
@@ -67,6 +67,7 @@ public sealed class KorvaManager : Component
     public EnemyPathManager EnemyPathManager = null!;
     public SceneObject EnemyGameObject = null!;
     public KorvaViewController KorvaViewController = null!;
+    public Template? IconHealthPrefab;
     public UiNavigationGraph NavigationGraph = null!;
     public UiSoundEntry ClickSound;
     public UiSoundEntry ErrorSound;
@@ -139,7 +140,7 @@ public sealed class KorvaManager : Component
         MissionModel.CanRevival = true;
         HalvidInventory inventory = Player.Inventory;
         HalvidBehaviour.SetupGun(inventory.CurrentGunItem);
-        // The HUD's SetupViewfinder with the gun's Viewfinder joins here.
+        KorvaViewController.SetupViewfinder(inventory.CurrentGunItem.Viewfinder);
         HalvidBehaviour.SetupCannon(inventory.CurrentCannonItem);
         // Then the HUD's SetupHalvidSupport with what the support manager builds from the current
         // support items.
@@ -205,7 +206,7 @@ public sealed class KorvaManager : Component
     public bool GEH_HalvidOnImpact(int impactAmount, SceneObject? attacker)
     {
         MissionModel.Health -= MissionModel.Armor * impactAmount;
-        // The HUD's ShowDamageIndicator(attacker) joins here.
+        KorvaViewController.ShowDamageIndicator(attacker);
         return MissionModel.Health <= 0f;
     }
 
@@ -216,7 +217,7 @@ public sealed class KorvaManager : Component
         {
             MissionModel.Health += heal;
             m_SoundManager.Play(HealSound);
-            // The heal icon (IconHealthPrefab from the pool, Show(dieTransform, HalvidCollider)) joins here.
+            ShowHealIcon(dieTransform);
         }
         if (supplyBulletCannon > 0)
         {
@@ -229,7 +230,7 @@ public sealed class KorvaManager : Component
     /// <summary>Stores the result, credits the mission's coins and shows the finish dialog; a lost battle stays on screen, frozen.</summary>
     public void GEH_OnMissionFinished(bool isWin)
     {
-        // The HUD's CloseSupport joins here.
+        KorvaViewController.CloseSupport();
         World.Input.CaptureCursor = false;
         int star = 0;
         if (isWin)
@@ -257,7 +258,8 @@ public sealed class KorvaManager : Component
     {
         PauseMission();
         Player.Inventory.Save();
-        // The settings dialog's Show("Return Home", "Ok", OnButtonSettingPopupClicked, none) joins here.
+        // Until the settings dialog exists, the shared dialog offers the same two ways out.
+        Popup.Show("Paused", "The battle is held.", "Return Home", "Ok", OnPausePopupClicked, true, false);
     }
 
     public void OnButtonSettingPopupClicked(int buttonId)
@@ -337,7 +339,7 @@ public sealed class KorvaManager : Component
         AdService.InitAds(OnRewardedCoin, OnRewardedHealth, null);
         BulletBehaviour.ExplosionPrefab = ExplosionPrefab;
         BulletBehaviour.BigExplosionPrefab = BigExplosionPrefab;
-        // The HUD's settings callback is set here.
+        KorvaViewController.IButtonSettingClickedCallback = OnButtonSettingClicked;
         FinishPopup = FetchPopup<UIFinishPopup>(FINISH_POPUP);
         FinishPopup.Hide();
         // The settings and bug-report dialogs are fetched and hidden here.
@@ -399,6 +401,16 @@ public sealed class KorvaManager : Component
         UnpauseMission(false);
         KorvaViewController.Load();
     }
+
+    /// <summary>The icon rises where the healer fell and turns to the player.</summary>
+    private void ShowHealIcon(Transform dieTransform)
+    {
+        if (IconHealthPrefab == null) return;
+        SceneObject icon = World.Pool.Take(IconHealthPrefab, dieTransform.Position, Quaternion.Identity, null);
+        icon.GetComponent<IconBehaviour>()?.Show(dieTransform, HalvidCollider);
+    }
+
+    private void OnPausePopupClicked(bool isOk) => OnButtonSettingPopupClicked(isOk ? 0 : 1);
 
     private void StoreStarIfBetter(int star)
     {

@@ -97,6 +97,7 @@ public class HalvidBehaviourTests
         Assert.Equal(540f, manager.CannonCrosshairY, 0);
 
         // 80 degrees to the right in one frame: the turret lags far behind, off the left of the screen.
+        scene.World.Input.CaptureCursor = true;
         scene.World.Input.Device.AddMouseDelta(new Vector2(800f, 0f));
         scene.Host.RunFrames(2);
         Assert.Equal(0f, manager.CannonCrosshairX);
@@ -113,6 +114,8 @@ public class HalvidBehaviourTests
         target.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 1f);
         RecordingUnit unit = target.AddComponent<RecordingUnit>();
         InputDevice device = scene.World.Input.Device;
+        // The mouse fires only while the battle has the cursor.
+        scene.World.Input.CaptureCursor = true;
 
         device.SetMouseButton(MouseButton.Left, true);
         scene.Host.RunSeconds(1f);

@@ -11,6 +11,8 @@ public class DesktopControlsTests
     {
         using var scene = new GameScene();
         InputSystem input = scene.World.Input;
+        input.CaptureCursor = true;
+        scene.Host.Step();
         input.Device.SetMouseButton(MouseButton.Left, true);
         input.Device.SetKey(Key.Space, true);
         input.Device.AddMouseDelta(new System.Numerics.Vector2(20f, -10f));

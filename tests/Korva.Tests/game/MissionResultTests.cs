@@ -124,7 +124,9 @@ public class MissionResultTests
         scene.Host.RunSeconds(3f);
 
         scene.Manager.OnButtonSettingClicked();
-        Assert.Equal(0f, scene.World.Time.TimeScale);
+        Assert.Equal((0f, true), (scene.World.Time.TimeScale, scene.Popup.IsShown));
+        // The pause dialog closes with the answer it passes on.
+        scene.Manager.Popup.Hide();
         scene.Manager.OnButtonSettingPopupClicked(buttonId);
         Assert.Equal(confirm != null, scene.Popup.IsShown);
         if (confirm is bool isOk)

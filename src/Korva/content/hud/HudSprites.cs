@@ -1,0 +1,96 @@
+using System.Numerics;
+using Korva.Engine;
+using Korva.Engine.Rendering;
+using Korva.Engine.UI;
+
+namespace Korva.Content.Hud;
+
+/// <summary>
+/// The HUD's drawn sprites, registered by name: two gun crosshairs, the cannon's sight and the red
+/// edge of the emergency state. The sights are white cores in a dark rim, so they read over sky,
+/// sea and sand alike and take the image's colour where the HUD tints them.
+/// </summary>
+public static class HudSprites
+{
+    public const string CROSSHAIR_TICKS = "Hud/CrosshairTicks";
+    public const string CROSSHAIR_RING = "Hud/CrosshairRing";
+    public const string CROSSHAIR_CANNON = "Hud/CrosshairCannon";
+    public const string EMERGENCY = "Hud/Emergency";
+
+    /// <summary>Drawn larger than shown, so the downscaled sight stays sharp on tall screens.</summary>
+    private const int SIGHT_SIZE = 128;
+    private const float RIM = 2.5f;
+    private const float RIM_ALPHA = 0.6f;
+
+    public static void Register(Resources resources)
+    {
+        resources.Register(CROSSHAIR_TICKS, () => Sight(CROSSHAIR_TICKS, Ticks));
+        resources.Register(CROSSHAIR_RING, () => Sight(CROSSHAIR_RING, Ring));
+        resources.Register(CROSSHAIR_CANNON, () => Sight(CROSSHAIR_CANNON, Brackets));
+        resources.Register(EMERGENCY, Emergency);
+    }
+
+    /// <summary>Four ticks round an open centre and a dot, so the target stays visible.</summary>
+    private static float Ticks(Vector2 p)
+    {
+        float d = p.Length() - 4f;
+        d = MathF.Min(d, Bar(p, new Vector2(0f, 14f), new Vector2(0f, 44f), 3f));
+        d = MathF.Min(d, Bar(p, new Vector2(0f, -14f), new Vector2(0f, -44f), 3f));
+        d = MathF.Min(d, Bar(p, new Vector2(14f, 0f), new Vector2(44f, 0f), 3f));
+        return MathF.Min(d, Bar(p, new Vector2(-14f, 0f), new Vector2(-44f, 0f), 3f));
+    }
+
+    private static float Ring(Vector2 p) => MathF.Min(MathF.Abs(p.Length() - 34f) - 2.5f, p.Length() - 4f);
+
+    /// <summary>The corners of a square: a shell's sight, unlike the gun's.</summary>
+    private static float Brackets(Vector2 p)
+    {
+        Vector2 a = Vector2.Abs(p);
+        float corner = MathF.Min(Bar(a, new Vector2(24f, 48f), new Vector2(48f, 48f), 3.5f),
+            Bar(a, new Vector2(48f, 24f), new Vector2(48f, 48f), 3.5f));
+        return MathF.Min(corner, a.Length() - 3.5f);
+    }
+
+    /// <summary>Distance to a bar of half-thickness <paramref name="half"/> between two points; negative inside.</summary>
+    private static float Bar(Vector2 p, Vector2 from, Vector2 to, float half)
+    {
+        Vector2 along = to - from;
+        float t = Math.Clamp(Vector2.Dot(p - from, along) / along.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, from + t * along) - half;
+    }
+
+    private static Texture Sight(string name, Func<Vector2, float> distance)
+    {
+        var texture = new Texture(SIGHT_SIZE, SIGHT_SIZE, TextureFormat.Rgba8, name) { Filter = TextureFilter.Bilinear };
+        float centre = SIGHT_SIZE / 2f;
+        for (int y = 0; y < SIGHT_SIZE; y++)
+        {
+            for (int x = 0; x < SIGHT_SIZE; x++)
+            {
+                float d = distance(new Vector2(x + 0.5f - centre, y + 0.5f - centre));
+                float core = Math.Clamp(0.5f - d, 0f, 1f);
+                float rim = Math.Clamp(0.5f - (d - RIM), 0f, 1f) * RIM_ALPHA;
+                float alpha = core + rim * (1f - core);
+                texture.SetPixel(x, y, new Color(core, core, core, alpha));
+            }
+        }
+        return texture;
+    }
+
+    /// <summary>Clear in the middle, deepening to red at the edges: the battle stays visible.</summary>
+    private static Texture Emergency()
+    {
+        const int width = 256, height = 144;
+        var texture = new Texture(width, height, TextureFormat.Rgba8, EMERGENCY) { Filter = TextureFilter.Bilinear };
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                var uv = new Vector2((x + 0.5f) / width * 2f - 1f, (y + 0.5f) / height * 2f - 1f);
+                float t = Math.Clamp((uv.Length() - 0.55f) / 0.6f, 0f, 1f);
+                texture.SetPixel(x, y, new Color(0.8f, 0.02f, 0.02f, t * t * (3f - 2f * t) * 0.8f));
+            }
+        }
+        return texture;
+    }
+}
