@@ -55,6 +55,9 @@ public sealed class KorvaViewController : Component
     private bool m_IsZoom;
     private bool m_IsManualZoom;
     private MissionModel m_MissionModel = null!;
+    private SettingInfo m_Setting = null!;
+    private int m_LayoutWidth;
+    private int m_LayoutHeight;
 
     /// <summary>Whether the view is zoomed through the gun's viewfinder.</summary>
     public bool IsZoom
@@ -161,7 +164,9 @@ public sealed class KorvaViewController : Component
     {
         if (Transform.ChildCount == 0) return;
         Transform controls = Transform.GetChild(0);
-        float factor = HorizontalFactor(World.App.ScreenWidth, World.App.ScreenHeight);
+        m_LayoutWidth = World.App.ScreenWidth;
+        m_LayoutHeight = World.App.ScreenHeight;
+        float factor = HorizontalFactor(m_LayoutWidth, m_LayoutHeight);
         int count = Math.Min(MOVABLE_CONTROLS, controls.ChildCount - 1);
         for (int k = 1; k <= count; k++)
         {
@@ -224,11 +229,17 @@ public sealed class KorvaViewController : Component
         m_MissionModel._OnEnemyCountChanged += _OnEnemyCountChanged;
         m_MissionModel._OnCoinChanged += _OnNewCoinChanged;
         m_MissionModel._OnCannonReadyChanged += _OnCannonReadyChanged;
-        SettingInfo setting = manager.Player.Setting;
-        SetupVirtualButton(setting.VBxys);
-        SetupCrosshair(setting.CrosshairType);
-        SetupTouchpadSensitivity(setting.Touchpad);
-        SetupJoystickSensitivity(setting.Joystick);
+        m_Setting = manager.Player.Setting;
+        SetupVirtualButton(m_Setting.VBxys);
+        SetupCrosshair(m_Setting.CrosshairType);
+        SetupTouchpadSensitivity(m_Setting.Touchpad);
+        SetupJoystickSensitivity(m_Setting.Joystick);
+    }
+
+    /// <summary>A desktop window can change its shape at any time; the controls follow it as they would a new screen.</summary>
+    protected override void OnUpdate()
+    {
+        if (World.App.ScreenWidth != m_LayoutWidth || World.App.ScreenHeight != m_LayoutHeight) SetupVirtualButton(m_Setting.VBxys);
     }
 
     protected override void OnDestroyed()

@@ -62,6 +62,19 @@ public class HudControllerTests
         }
     }
 
+    [Fact]
+    public void AWindowMadeNarrowerDrawsTheStoredLayoutIn()
+    {
+        using var scene = new GameScene();
+        float[] layout = scene.Manager.Player.Setting.VBxys;
+        RectTransform first = scene.Hud.Transform.GetChild(0).GetChild(1).Object.GetComponent<RectTransform>()!;
+        Assert.Equal(layout[0], first.AnchoredPosition.X);
+
+        scene.World.GetSystem<UiCanvas>().SetScreenSize(1440, 1080);
+        scene.Host.Step();
+        Assert.Equal(0.75f * layout[0], first.AnchoredPosition.X, 3);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
