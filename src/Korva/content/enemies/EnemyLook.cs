@@ -11,9 +11,7 @@ namespace Korva.Content.Enemies;
 /// </summary>
 public sealed class EnemyLook
 {
-    public const string FX_ICON_MESH = "Models/Enemies/FXIcon";
-
-    private const float ICON_SIZE = 0.9f;
+    private const float ICON_TURN_DEGREES_PER_SECOND = 90f;
 
     private EnemyLook(Material body, Material icon, EffectMaterials effects)
     {
@@ -29,9 +27,8 @@ public sealed class EnemyLook
     /// <summary>Exhaust smoke and the like.</summary>
     public EffectMaterials Effects { get; }
 
-    public static EnemyLook Create(Resources resources)
+    public static EnemyLook Create()
     {
-        resources.Register(FX_ICON_MESH, BuildIcon);
         var icon = new Material("Enemy Marker", ShaderKind.Unlit) { Color = Palette.EnemyRed };
         return new EnemyLook(new Material("Enemies", ShaderKind.Lit), icon, EffectMaterials.Create());
     }
@@ -55,16 +52,15 @@ public sealed class EnemyLook
         return renderer;
     }
 
-    /// <summary>The marker floats <paramref name="height"/> over the unit's origin and is hidden when the unit dies.</summary>
+    /// <summary>
+    /// The marker floats <paramref name="height"/> over the unit's origin and is hidden when the unit
+    /// dies. It is flat, so it turns slowly and never stays edge-on to the player.
+    /// </summary>
     public MeshRenderer FXIcon(World world, Transform unit, float height)
     {
-        MeshRenderer icon = Part(world, "FX Icon", unit, FX_ICON_MESH, new Vector3(0f, height, 0f));
+        MeshRenderer icon = Part(world, "FX Icon", unit, ModelNames.FxIcon, new Vector3(0f, height, 0f));
         icon.Material = Icon;
+        icon.Object.AddComponent<Spin>().DegreesPerSecond = ICON_TURN_DEGREES_PER_SECOND;
         return icon;
     }
-
-    /// <summary>A point-down cone, a shape no scenery has.</summary>
-    private static Mesh BuildIcon() =>
-        new MeshBuilder().Cone(ICON_SIZE * 0.5f, ICON_SIZE, 4, Place.At(new Vector3(0f, ICON_SIZE, 0f), new Vector3(180f, 0f, 0f)), Palette.EnemyRed)
-            .Build(FX_ICON_MESH);
 }

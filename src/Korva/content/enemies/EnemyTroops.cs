@@ -1,5 +1,6 @@
 using Korva.Enemies;
 using Korva.Engine;
+using Korva.Engine.UI;
 
 namespace Korva.Content.Enemies;
 
@@ -12,9 +13,9 @@ public static class EnemyTroops
 {
     public static EnemyKit Assign(World world, TroopBuilder builder)
     {
-        EnemySounds.Register(world.Resources);
+        EnemySounds.Register(world.Resources, world.GetSystem<UiSoundManager>());
         WreckFireTemplates.Register(world.Templates);
-        var kit = new EnemyKit(EnemyDataLoader.Load(world.Resources, world.Templates), EnemyLook.Create(world.Resources));
+        var kit = new EnemyKit(EnemyDataLoader.Load(world.Resources, world.Templates), EnemyLook.Create());
         Template[] soldiers = SoldierTemplates.Templates(kit);
         builder.SoldierTypePrefabs = soldiers;
         builder.TankTypePrefabs = TankTemplates.Templates(kit);

@@ -10,8 +10,8 @@ namespace Korva.Content.Enemies;
 
 /// <summary>
 /// The five soldier types: rifleman, medic (heals the player when he falls), machine gunner,
-/// grenadier and flame thrower. All wear the baked soldier and share one graph, whatever carries
-/// them; they differ in data and weapon.
+/// grenadier and flame thrower. Each wears its type's baked look and all share one graph, whatever
+/// carries them; they differ in look, data and weapon.
 /// </summary>
 public static class SoldierTemplates
 {
@@ -42,17 +42,17 @@ public static class SoldierTemplates
         SoldierBehaviour unit = type == FLAME_THROWER ? soldier.AddComponent<FlameThrowerBehaviour>() : soldier.AddComponent<SoldierBehaviour>();
         unit.Info = kit.Data.Unit(Name(type));
         unit.PathId = -1 - type % 3;
-        Walker(world, kit, soldier, kit.Data.Weapon(s_Weapons[type]));
+        Walker(world, kit, soldier, type, kit.Data.Weapon(s_Weapons[type]));
         soldier.AddComponent<StateMachine>().Graph = kit.Soldier;
         return soldier;
     }
 
     /// <summary>
     /// The parts every walking unit needs: its hit volume on the first child (the one a stance
-    /// change turns, which a capsule does not mind), the baked look, a crowd agent that stays locked
+    /// change turns, which a capsule does not mind), the type's baked look, a crowd agent that stays locked
     /// while the unit rides, the locomotion and a rifle that turns the shot onto the target.
     /// </summary>
-    public static void Walker(World world, EnemyKit kit, SceneObject soldier, AIFireInfo weapon)
+    private static void Walker(World world, EnemyKit kit, SceneObject soldier, int type, AIFireInfo weapon)
     {
         CapsuleCollider hit = world.CreateObject("Body", soldier.Transform).AddComponent<CapsuleCollider>();
         hit.Radius = 0.35f;
@@ -60,7 +60,7 @@ public static class SoldierTemplates
         hit.Centre = new Vector3(0f, 0.9f, 0f);
         Transform muzzle = world.CreateObject("Muzzle", soldier.Transform).Transform;
         muzzle.LocalPosition = s_Muzzle;
-        SoldierLook.Attach(soldier);
+        SoldierLook.Attach(soldier, type);
         CrowdAgentComponent agent = soldier.AddComponent<CrowdAgentComponent>();
         agent.Radius = 0.4f;
         agent.StartsLocked = true;

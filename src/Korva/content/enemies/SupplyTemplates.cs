@@ -17,16 +17,19 @@ public static class SupplyTemplates
 {
     public const string NAME = "Supply 0";
 
-    private static readonly Vector3 s_CrateScale = new(1.6f, 1.6f, 1.6f);
+    /// <summary>The model's crate body: 1.2 square, its lid 1.05 over the skids.</summary>
+    private static readonly Vector3 s_HitSize = new(1.3f, 1.1f, 1.3f);
+
+    private const float ICON_HEIGHT = 2.2f;
 
     public static Template[] Templates(EnemyKit kit) => [new Template(NAME, world => Build(world, kit))];
 
     public static SceneObject Build(World world, EnemyKit kit)
     {
         SceneObject crate = world.CreateObject(NAME);
-        BoxCollider hit = kit.Look.Part(world, "Crate", crate.Transform, ModelNames.Crate, Vector3.Zero, s_CrateScale).Object.AddComponent<BoxCollider>();
-        hit.Size = new Vector3(1.1f, 0.8f, 0.8f);
-        hit.Centre = new Vector3(0f, 0.4f, 0f);
+        BoxCollider hit = kit.Look.Part(world, "Crate", crate.Transform, ModelNames.SupplyCrate, Vector3.Zero).Object.AddComponent<BoxCollider>();
+        hit.Size = s_HitSize;
+        hit.Centre = new Vector3(0f, s_HitSize.Y / 2f, 0f);
         CrowdAgentComponent agent = crate.AddComponent<CrowdAgentComponent>();
         agent.StartsLocked = true;
         AILocomotion locomotion = crate.AddComponent<AILocomotion>();
@@ -38,8 +41,8 @@ public static class SupplyTemplates
         SoldierBehaviour unit = crate.AddComponent<SoldierBehaviour>();
         unit.Info = kit.Data.Unit(NAME);
         unit.LandingTransform = crate.Transform;
-        unit.FXIcon = kit.Look.FXIcon(world, crate.Transform, 2.5f);
-        SceneObject parachute = ParachuteTemplate.Build(world, kit, crate.Transform);
+        unit.FXIcon = kit.Look.FXIcon(world, crate.Transform, ICON_HEIGHT);
+        SceneObject parachute = ParachuteTemplate.Build(world, kit, SupplyCrateModel.HarnessPoint, crate.Transform);
         parachute.SetActive(false);
         unit.Parachute = parachute;
         crate.AddComponent<StateMachine>().Graph = kit.Supply;

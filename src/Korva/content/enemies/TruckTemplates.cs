@@ -10,25 +10,22 @@ namespace Korva.Content.Enemies;
 
 /// <summary>
 /// The two truck types: an open lorry, and a bigger covered one that brings two riders of its own.
-/// The cargo bed is the truck's container (its last child), kept on the tilting body by the car
-/// controller with its origin at the tailgate; riders face the tail and jump off there.
+/// The container (the truck's last child) is kept by the car controller with the tilting body, at
+/// the height that puts the seats on the bed floor; riders face the tail and jump off behind it.
+/// The body that tilts is pivoted at that height too, since the controller carries the container at
+/// the body's own height.
 /// </summary>
 public static class TruckTemplates
 {
     public const int TYPE_COUNT = 2;
 
-    /// <summary>The covered truck's own riders, ahead of the two seats the troop builder fills.</summary>
-    private static readonly Vector3[] s_OwnRiders = [new(0.5f, -0.4f, 1.6f), new(-0.5f, -0.4f, 4.6f)];
-
-    private static readonly Vector3 s_HullSize = new(2.4f, 2.6f, 8.2f);
-    private const float HULL_AHEAD = 0.6f;
-
-    /// <summary>The bed's floor height over the ground, plus the 0.4 the seats sit below the container's origin.</summary>
-    private const float BED_HEIGHT = 1.4f;
-
-    private const float TAILGATE = -3.6f;
+    private const float CAB_OVER_FLOOR = 1.3f;
+    private const float COVER_OVER_FLOOR = 2.35f;
+    private const float ICON_OVER_ROOF = 1.8f;
 
     private static readonly Quaternion s_FacingBack = MathUtil.Euler(0f, 180f, 0f);
+    private static readonly Vector3 s_AxleAlongY = new(0f, 0f, 90f);
+    private static readonly Vector3 s_WheelAlongX = new(0f, 0f, -90f);
 
     public static Template[] Templates(EnemyKit kit, Template[] soldiers)
     {
@@ -45,36 +42,39 @@ public static class TruckTemplates
 
     public static SceneObject Build(World world, EnemyKit kit, int type, Template[] soldiers)
     {
+        TruckType model = TruckModel.Types[type];
+        float roof = model.BedFloor + (model.Cover ? COVER_OVER_FLOOR : CAB_OVER_FLOOR);
         SceneObject truck = world.CreateObject(Name(type));
-        RigidBody body = VehicleParts.Body(truck, s_HullSize, HULL_AHEAD);
+        RigidBody body = VehicleParts.Body(truck, new Vector3(model.Width, roof, model.Length), 0f);
         Transform visual = world.CreateObject("Body", truck.Transform).Transform;
-        visual.LocalPosition = new Vector3(0f, BED_HEIGHT, 0f);
-        CarController drive = VehicleParts.Drive<CarController>(truck, kit, body, visual, "Truck", 2.5f);
-        Looks(world, kit, visual, drive, type == 1);
+        float pivot = model.ContainerOffset.Y;
+        visual.LocalPosition = new Vector3(0f, pivot, 0f);
+        CarController drive = VehicleParts.Drive<CarController>(truck, kit, body, visual, "Truck", model.Width);
+        Looks(world, kit, visual, drive, type, model);
         AIFireInFPDir unarmed = truck.AddComponent<AIFireInFPDir>();
         unarmed.m_AILocomotion = drive;
         unarmed.m_FireInfo = kit.Data.Weapon("Unarmed");
         unarmed.m_FirePoint = visual;
-        VehicleParts.Exhaust(world, kit, truck.Transform, body, new Vector3(0.9f, 0.5f, -3.8f));
+        VehicleParts.Exhaust(world, kit, truck.Transform, body, new Vector3(model.Width * 0.4f, 0.5f, model.Tail));
         VehicleParts.Engine(world, truck.Transform, body);
         TankBehaviour unit = truck.AddComponent<TankBehaviour>();
         unit.isTrucking = true;
         unit.Info = kit.Data.Unit(Name(type));
         unit.PathId = -1;
         unit.Turret = visual;
-        unit.FXIcon = kit.Look.FXIcon(world, truck.Transform, 4.5f);
+        unit.FXIcon = kit.Look.FXIcon(world, truck.Transform, roof + ICON_OVER_ROOF);
         truck.AddComponent<StateMachine>().Graph = kit.Truck;
         Transform bed = world.CreateObject("Container", truck.Transform).Transform;
-        bed.LocalPosition = new Vector3(0f, BED_HEIGHT, TAILGATE);
+        bed.LocalPosition = model.ContainerOffset;
         drive.Container = bed;
-        drive.ZContainer = TAILGATE;
-        if (type == 1) OwnRiders(world, soldiers[0], bed);
+        drive.ZContainer = model.ContainerOffset.Z;
+        OwnRiders(world, soldiers[0], bed, model);
         return truck;
     }
 
-    private static void OwnRiders(World world, Template rifleman, Transform bed)
+    private static void OwnRiders(World world, Template rifleman, Transform bed, TruckType model)
     {
-        foreach (Vector3 seat in s_OwnRiders)
+        foreach (Vector3 seat in model.RiderSeats)
         {
             SceneObject rider = world.Instantiate(rifleman, bed);
             rider.Transform.LocalPosition = seat;
@@ -83,28 +83,28 @@ public static class TruckTemplates
         }
     }
 
-    /// <summary>Boxes for cab, bed and wheels until the truck has a model of its own; the covered one gets a canvas.</summary>
-    private static void Looks(World world, EnemyKit kit, Transform visual, CarController drive, bool covered)
+    /// <summary>Body and bed stand on the ground under the pivot; the front wheels steer.</summary>
+    private static void Looks(World world, EnemyKit kit, Transform visual, CarController drive, int type, TruckType model)
     {
-        EnemyLook look = kit.Look;
-        look.Part(world, "Cab", visual, ModelNames.Crate, new Vector3(0f, -0.6f, 2.8f), Scale(2.4f, 2.2f, 2.2f));
-        look.Part(world, "Bed", visual, ModelNames.Crate, new Vector3(0f, -0.7f, -0.9f), Scale(2.4f, 0.5f, 5.4f));
-        if (covered) look.Part(world, "Canvas", visual, ModelNames.AmmoCase, new Vector3(0f, -0.2f, -0.9f), new Vector3(3.6f, 5f, 8f));
-        drive.wheelsBack = [Wheel(world, look, visual, -1.1f, -2.4f), Wheel(world, look, visual, 1.1f, -2.4f)];
-        drive.wheelsFront = [Wheel(world, look, visual, -1.1f, 2.6f), Wheel(world, look, visual, 1.1f, 2.6f)];
+        var ground = new Vector3(0f, -visual.LocalPosition.Y, 0f);
+        kit.Look.Part(world, "Cab", visual, ModelNames.TruckBody(type), ground);
+        kit.Look.Part(world, "Bed", visual, ModelNames.TruckBed(type), ground);
+        var back = new List<Transform>();
+        var front = new List<Transform>();
+        foreach (Vector3 hub in model.Wheels)
+            (hub.Z > 0f ? front : back).Add(Wheel(world, kit, visual, type, hub + ground));
+        drive.wheelsBack = back.ToArray();
+        drive.wheelsFront = front.ToArray();
     }
 
     /// <summary>The drive spins a wheel about its local y and steers it about its local x, so the axle is turned onto y.</summary>
-    private static Transform Wheel(World world, EnemyLook look, Transform visual, float x, float z)
+    private static Transform Wheel(World world, EnemyKit kit, Transform visual, int type, Vector3 hub)
     {
         Transform axle = world.CreateObject("Axle", visual).Transform;
-        axle.LocalPosition = new Vector3(x, -0.95f, z);
-        axle.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-        Transform hub = world.CreateObject("Wheel", axle).Transform;
-        look.Part(world, "Tyre", hub, ModelNames.Crate, new Vector3(0f, -0.2f, 0f), Scale(0.9f, 0.4f, 0.9f));
-        return hub;
+        axle.LocalPosition = hub;
+        axle.LocalEulerAngles = s_AxleAlongY;
+        Transform wheel = world.CreateObject("Wheel", axle).Transform;
+        kit.Look.Part(world, "Tyre", wheel, ModelNames.TruckWheel(type), Vector3.Zero, euler: s_WheelAlongX);
+        return wheel;
     }
-
-    /// <summary>The crate model is 1.1 × 0.8 × 0.8; this stretches it to a box of the given size.</summary>
-    private static Vector3 Scale(float x, float y, float z) => new(x / 1.1f, y / 0.8f, z / 0.8f);
 }
