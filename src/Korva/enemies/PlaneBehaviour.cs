@@ -1,15 +1,24 @@
 using System.Numerics;
 using Korva.Engine;
+using Korva.Engine.Physics;
 
 namespace Korva.Enemies;
 
 /// <summary>
 /// An aircraft: flies straight along its nose to its landing marker (where its paratroopers jump),
 /// then on to its exit marker. Only depth counts as arriving. It has no weapon of its own here.
+/// Shot down, it blows up and dives, nose going down and a wing dropping, into the ground before it
+/// is cleared away.
 /// </summary>
 public class PlaneBehaviour : EnemyBehaviour, ITroopCarrier
 {
     private const float PROPELLER_DEGREES_PER_SECOND = 3000f;
+
+    /// <summary>From cruising height the dive reaches the ground about when the wreck is cleared.</summary>
+    private const float DIVE_SPEED = 35f;
+    private const float DIVE_KEEPS_OF_SPEED = 0.8f;
+    private const float NOSE_DOWN_RADIANS_PER_SECOND = 0.35f;
+    private const float ROLL_RADIANS_PER_SECOND = 0.5f;
 
     /// <summary>Where the plane flies on to once its troop is out.</summary>
     public Transform? ExitTransform;
@@ -42,6 +51,23 @@ public class PlaneBehaviour : EnemyBehaviour, ITroopCarrier
     public override bool Attack() => true;
 
     public override void Idle() => LandingTransform = ExitTransform;
+
+    public override void Die()
+    {
+        HideFXIcon();
+        EnemyExplosion.Play(this, Transform.Position);
+        Dive();
+        base.Die();
+    }
+
+    /// <summary>A body of its own, with no collider: the wreck falls through whatever it meets and sinks out of sight.</summary>
+    private void Dive()
+    {
+        RigidBody body = GetComponent<RigidBody>() ?? Object.AddComponent<RigidBody>();
+        body.IsKinematic = false;
+        body.Velocity = Transform.Forward * (Info.MaxSpeed * DIVE_KEEPS_OF_SPEED) - Vector3.UnitY * DIVE_SPEED;
+        body.AngularVelocity = Transform.Right * NOSE_DOWN_RADIANS_PER_SECOND + Transform.Forward * ROLL_RADIANS_PER_SECOND;
+    }
 
     /// <summary>Turns a propeller about its own axis at the rate every moving aircraft's propellers turn.</summary>
     protected static void Spin(Transform? propeller, float dt) =>

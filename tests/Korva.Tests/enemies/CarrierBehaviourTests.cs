@@ -88,6 +88,25 @@ public class CarrierBehaviourTests
         Assert.Same(plane.ExitTransform, plane.LandingTransform);
     }
 
+    [Fact]
+    public void AShotDownPlaneDivesNoseDownAndIsClearedAsItReachesTheGround()
+    {
+        var rig = new UnitRig();
+        PlaneBehaviour plane = rig.Plane(new Vector3(0f, 150f, 400f));
+        plane.Transform.Rotation = MathUtil.Euler(0f, 180f, 0f);
+
+        plane.Die();
+        rig.Host.RunSeconds(2f);
+
+        Vector3 wreck = plane.Transform.Position;
+        Assert.True(wreck.Y < 100f, $"the wreck is still at {wreck.Y}");
+        Assert.True(wreck.Z < 400f, "the wreck stopped dead in the air");
+        Assert.True(plane.Transform.Forward.Y < -0.3f, "the nose did not go down");
+        Assert.True(plane.IsDead);
+        rig.Host.RunSeconds(1.1f);
+        Assert.True(plane.Object.IsDestroyed);
+    }
+
     private static bool SameRotation(Vector3 euler, Quaternion actual) =>
         MathF.Abs(Quaternion.Dot(MathUtil.Euler(euler), actual)) > 0.99999f;
 }
