@@ -5,8 +5,9 @@ using Korva.Engine.StateMachines.Actions;
 namespace Korva.Content.Enemies;
 
 /// <summary>
-/// A truck drives off its ship, stops to let its riders jump off the tailgate, then drives its lane
-/// point by point, pausing at each. Killed before they are off, it kills its riders too.
+/// A truck drives off its ship, stops to let its riders jump off the tailgate and stays until the last
+/// of them is off (driving on would carry a counted rider away), then drives its lane point by point,
+/// pausing at each. Killed before they are off, it kills its riders too.
 /// </summary>
 public static class TruckGraph
 {
@@ -22,7 +23,7 @@ public static class TruckGraph
     public static StateGraph Build() => new StateGraphBuilder("Truck")
         .State(TroopEvents.PARKED).On(TroopEvents.LANDING, DISEMBARK)
         .State(DISEMBARK, () => new EnemyLanding()).OnFinished(UNLOAD)
-        .State(UNLOAD, () => new ArmySendEventToContainer(), () => new Wait(UNLOAD_SECONDS)).OnFinished(ASHORE)
+        .State(UNLOAD, () => new ArmySendEventToContainer(), () => new Wait(UNLOAD_SECONDS), () => new WaitUntilEmpty()).OnFinished(ASHORE)
         .State(ASHORE, () => new SetParentFromGlobal(TroopEvents.TROOP_PARENT), () => new EnemyEnableRVO()).OnFinished(DRIVE)
         .State(DRIVE, () => new EnemyRun()).OnFinished(PAUSE)
         .State(PAUSE, () => new EnemyIdle(), () => new Wait(PAUSE_SECONDS)).OnFinished(DRIVE)
