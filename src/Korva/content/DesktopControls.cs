@@ -6,7 +6,8 @@ namespace Korva.Content;
 /// Mouse, keyboard and gamepad under the input names the game reads. The on-screen controls feed
 /// the same names, so the game never asks which one the player used. The mouse aims and fires only
 /// while the cursor is captured: with the cursor free it is the pointer, and a click on a dialog
-/// must not also fire the gun behind it.
+/// must not also fire the gun behind it. Tab frees the cursor during play, so the mouse can work
+/// the on-screen controls as a finger does, and captures it again.
 /// </summary>
 public static class DesktopControls
 {
@@ -27,6 +28,7 @@ public static class DesktopControls
         ("Cannon", "Right button or Space", "Left trigger or A"),
         ("Zoom", "Wheel or Z", "Y"),
         ("Settings", "Esc", "Start"),
+        ("Free cursor", "Tab", ""),
     ];
 
     public static void Bind(InputSystem input)
@@ -42,5 +44,6 @@ public static class DesktopControls
         input.Bind(HudShortcuts.ZOOM_BUTTON, InputBinding.GamepadButton(GamepadButton.North));
         input.Bind(HudShortcuts.SETTINGS, InputBinding.Key(Key.Escape));
         input.Bind(HudShortcuts.SETTINGS, InputBinding.GamepadButton(GamepadButton.Start));
+        input.Bind(HudShortcuts.FREE_CURSOR, InputBinding.Key(Key.Tab));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korva.Combat;
 using Korva.Content.Combat;
+using Korva.Content.Hud;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
 using Korva.Engine.Rendering;
@@ -44,6 +45,9 @@ public static class HalvidBuilder
     {
         CameraController look = rig.ViewCamera.Object.AddComponent<CameraController>();
         look.Character = rig.Character.Transform;
+        // The mouse (and the fire stick, under its names) first, for the autopilot's hand; then the touchpad.
+        look.HorizontalLookAxes = [DesktopControls.MOUSE_X, VirtualControlsBuilder.ROTATE_X];
+        look.VerticalLookAxes = [DesktopControls.MOUSE_Y, VirtualControlsBuilder.ROTATE_Y];
         look.ViewMode = new FirstPersonOnlyRotate { m_FirstPersonCamera = rig.FirstPersonCamera };
         return look;
     }
