@@ -28,6 +28,9 @@ public sealed class PhysicsWorld : IWorldSystem<PhysicsWorld>
 
     public int ColliderCount { get; private set; }
 
+    /// <summary>Bodies step one at a time, so they share one list of nearby colliders instead of each growing its own.</summary>
+    internal List<Collider> ContactCandidates { get; } = new();
+
     /// <summary>
     /// Lays the grid over another part of the x/z plane. Colliders outside it still work; they are
     /// tested by every query, so the grid should cover where most of them are.

@@ -22,7 +22,6 @@ public sealed class RigidBody : Component
     private const int MaxContacts = 32;
 
     private readonly List<Collider> m_Colliders = new();
-    private readonly List<Collider> m_Candidates = new();
     private readonly BodyContact[] m_Contacts = new BodyContact[MaxContacts];
     private Vector4[] m_Spheres = new Vector4[Collider.MaxContactSpheres];
     private PhysicsWorld? m_Physics;
@@ -191,11 +190,12 @@ public sealed class RigidBody : Component
         int sphereCount = WriteSpheres(out Bounds bounds);
         if (sphereCount == 0) return 0;
         float reach = (m_Velocity.Length() + m_AngularVelocity.Length() * bounds.Size.Length()) * dt + 2f * Slop;
-        m_Physics!.GatherColliders(bounds.Expanded(reach), m_Candidates);
+        List<Collider> candidates = m_Physics!.ContactCandidates;
+        m_Physics.GatherColliders(bounds.Expanded(reach), candidates);
         int count = 0;
-        for (int c = 0; c < m_Candidates.Count; c++)
+        for (int c = 0; c < candidates.Count; c++)
         {
-            Collider other = m_Candidates[c];
+            Collider other = candidates[c];
             if (!HoldsBodies(other)) continue;
             for (int s = 0; s < sphereCount; s++)
             {
@@ -294,14 +294,15 @@ public sealed class RigidBody : Component
     /// <summary>Lifts the body out of whatever it still sinks into after moving (rotation can press a corner in).</summary>
     private void Depenetrate()
     {
+        List<Collider> candidates = m_Physics!.ContactCandidates;
         for (int pass = 0; pass < 2; pass++)
         {
             int sphereCount = WriteSpheres(out _);
             float deepest = -Slop;
             Vector3 push = Vector3.Zero;
-            for (int c = 0; c < m_Candidates.Count; c++)
+            for (int c = 0; c < candidates.Count; c++)
             {
-                Collider other = m_Candidates[c];
+                Collider other = candidates[c];
                 if (!HoldsBodies(other)) continue;
                 for (int s = 0; s < sphereCount; s++)
                 {
