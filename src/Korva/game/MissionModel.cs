@@ -253,13 +253,15 @@ public sealed class MissionModel
         TroopInfo[]? troops = m_Mission?.TroopInfos;
         if (troops == null) yield break;
         double start = m_World.Time.Time;
+        int released = 0;
         for (int i = 0; i < troops.Length; i++)
         {
             if (troops[i].DeltaTime > 0) yield return new WaitSeconds(troops[i].DeltaTime);
             if (!m_TroopQueue.TryDequeue(out SceneObject? troop)) yield break;
-            if (Release(troop))
-                m_World.Log.Info($"mission {m_MissionId}: troop {i} (id {troops[i].TroopId}) released {m_World.Time.Time - start:0.00} s into play");
+            if (Release(troop)) released++;
         }
+        // One line for the whole timetable: a line per troop would allocate again and again mid-battle.
+        m_World.Log.Info($"mission {m_MissionId}: {released} of {troops.Length} troops released, the last {m_World.Time.Time - start:0.00} s into play");
     }
 
     /// <summary>Removes every troop of the mission, released or not. Counters and the parsed file stay.</summary>

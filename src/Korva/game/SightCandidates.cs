@@ -9,10 +9,13 @@ namespace Korva;
 /// </summary>
 internal sealed class SightCandidates
 {
-    private float[] m_Distances = new float[64];
-    private int[] m_Order = new int[64];
-    private EnemyBehaviour[] m_Units = new EnemyBehaviour[64];
-    private Collider[] m_Colliders = new Collider[64];
+    // Sized for a heavy battle from the start, as the enemy registry is.
+    private const int START_SIZE = 256;
+
+    private float[] m_Distances = new float[START_SIZE];
+    private int[] m_Order = new int[START_SIZE];
+    private EnemyBehaviour[] m_Units = new EnemyBehaviour[START_SIZE];
+    private Collider[] m_Colliders = new Collider[START_SIZE];
 
     public int Count { get; private set; }
 
