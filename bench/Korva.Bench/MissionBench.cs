@@ -10,7 +10,8 @@ namespace Korva.Bench;
 /// The campaign's heaviest mission, the one whose troops report the most enemies, played headless
 /// by the autopilot: the time from building the scene to the start of play, then the mean time and
 /// allocation of a frame and the peak number of active enemy units, over the release timetable and
-/// half a minute beyond, or until the mission ends.
+/// half a minute beyond, or until the mission ends; then the same battle replayed, for what a frame
+/// allocates once the pools and buffers have grown to it.
 /// </summary>
 public static class MissionBench
 {
@@ -72,8 +73,7 @@ public static class MissionBench
         World world = Scene(folder, mission, out HeadlessHost host);
         Autopilot.AddTo(world);
         KorvaManager manager = KorvaManager.Instance!;
-        if (!host.RunUntil(() => manager.HalvidFSM.CurrentState == HalvidGraph.PLAY_STATE, PlayStartFrameLimit))
-            throw new InvalidOperationException($"mission {mission} never started");
+        WaitForPlay(host, manager, mission);
         watch.Stop();
         row("heaviest_mission_load_ms", watch.Elapsed.TotalMilliseconds, "ms");
 
@@ -81,21 +81,47 @@ public static class MissionBench
         foreach (TroopInfo troop in info.TroopInfos!) timetable += troop.DeltaTime;
         int frames = (int)((timetable + SecondsAfterLastRelease) / FrameTime);
         IReadOnlyList<EnemyBehaviour> units = world.GetSystem<EnemyRegistry>().Units;
+        Battle first = Fight(host, manager, units, frames);
+        row("heaviest_mission_frame_ms", first.Milliseconds / first.Frames, "ms");
+        row("heaviest_mission_peak_units", first.PeakUnits, "units");
+        row("heaviest_mission_frame_alloc", (double)first.Allocated / first.Frames, "bytes");
+        row("heaviest_mission_finish_alloc", first.FinishAllocated, "bytes");
+
+        // The player's replay: pools and buffers have grown to the battle, the troops are built afresh.
+        if (manager.FinishPopup.IsShown) manager.FinishPopup.OnButtonClicked(1);
+        else manager.ReplayMission();
+        WaitForPlay(host, manager, mission);
+        Battle replay = Fight(host, manager, units, frames);
+        row("heaviest_mission_replay_frame_alloc", (double)replay.Allocated / replay.Frames, "bytes");
+        TearDown(world);
+    }
+
+    private static void WaitForPlay(HeadlessHost host, KorvaManager manager, int mission)
+    {
+        if (!host.RunUntil(() => manager.HalvidFSM.CurrentState == HalvidGraph.PLAY_STATE && !manager.FinishPopup.IsShown, PlayStartFrameLimit))
+            throw new InvalidOperationException($"mission {mission} never started");
+    }
+
+    /// <summary>
+    /// Plays until the mission ends or the frames run out. The frame that ends it saves the records
+    /// and opens the dialog, so its allocation is kept apart from the battle's.
+    /// </summary>
+    private static Battle Fight(HeadlessHost host, KorvaManager manager, IReadOnlyList<EnemyBehaviour> units, int frames)
+    {
         int peak = 0, run = 0;
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        watch.Restart();
+        long allocated = 0, finishing = 0;
+        var watch = Stopwatch.StartNew();
         for (; run < frames && !manager.FinishPopup.IsShown; run++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
+            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (manager.FinishPopup.IsShown) finishing = spent;
+            else allocated += spent;
             if (units.Count > peak) peak = units.Count;
         }
         watch.Stop();
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        TearDown(world);
-
-        row("heaviest_mission_frame_ms", watch.Elapsed.TotalMilliseconds / Math.Max(1, run), "ms");
-        row("heaviest_mission_peak_units", peak, "units");
-        row("heaviest_mission_frame_alloc", (double)allocated / Math.Max(1, run), "bytes");
+        return new Battle(Math.Max(1, run), watch.Elapsed.TotalMilliseconds, peak, allocated, finishing);
     }
 
     private static World Scene(string folder, int? mission, out HeadlessHost host)
@@ -105,6 +131,8 @@ public static class MissionBench
         SceneBuilder.Build(world, new LaunchOptions { Headless = true, Seed = 7, Mission = mission });
         return world;
     }
+
+    private readonly record struct Battle(int Frames, double Milliseconds, int PeakUnits, long Allocated, long FinishAllocated);
 
     /// <summary>The scene's class-wide instances go with its objects, so the next scene starts clean.</summary>
     private static void TearDown(World world)
