@@ -21,16 +21,10 @@ public static class BattlefieldLayout
     public const int ShipLandingCount = 25;
 
     /// <summary>Plane troops start at one of these, by path id modulo 3.</summary>
-    public static ReadOnlySpan<Vector3> PlaneStarts => s_PlaneStarts;
+    public static ReadOnlySpan<Vector3> PlaneStarts => KorvaManager.PlaneStartPoints;
 
     /// <summary>Paratroopers jump when their plane is level with this depth: over the sand, mid-field.</summary>
-    public static readonly Vector3 PlaneLanding = new(0f, PlaneHeight, 0f);
-
-    /// <summary>
-    /// Low enough that an incoming plane is in the player's view over the sea for several seconds
-    /// and its paratroopers are down in under twenty, high enough to clear the emplacement.
-    /// </summary>
-    public const float PlaneHeight = 90f;
+    public static readonly Vector3 PlaneLanding = new(0f, 150f, 0f);
 
     /// <summary>
     /// Plane exits, by path id divided by 3, behind the emplacement. Both lie on x = 0, so planes
@@ -70,9 +64,8 @@ public static class BattlefieldLayout
 
     public static float ShipLandingX(int pathId) => pathId * 10 - 120;
 
-    private static readonly Vector3[] s_PlaneStarts = { new(-200f, PlaneHeight, 450f), new(0f, PlaneHeight, 450f), new(200f, PlaneHeight, 450f) };
 
-    private static readonly Vector3[] s_PlaneExits = { new(0f, PlaneHeight, -400f), new(0f, PlaneHeight, -200f) };
+    private static readonly Vector3[] s_PlaneExits = { new(0f, 150f, -400f), new(0f, 150f, -200f) };
 
 
     private static readonly Vector3[][] s_TankRoutes =

@@ -35,7 +35,9 @@ public sealed class KorvaManager : Component
     private const float CANVAS_HEIGHT = 1080f;
     private const float REPLAY_DELAY_SECONDS = 1f;
 
-    /// <summary>Where plane troops start, by path id modulo 3.</summary>
+    /// <summary>Where plane troops start, by path id modulo their count; the battlefield's markers read this table.</summary>
+    public static ReadOnlySpan<Vector3> PlaneStartPoints => s_PlaneStartPoints;
+
     private static readonly Vector3[] s_PlaneStartPoints = [new(-200f, 150f, 450f), new(0f, 150f, 450f), new(200f, 150f, 450f)];
 
     /// <summary>

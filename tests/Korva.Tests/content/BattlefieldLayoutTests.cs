@@ -12,7 +12,7 @@ public class BattlefieldLayoutTests
     [Fact]
     public void The_markers_carry_the_numbers_the_mission_model_and_manager_use()
     {
-        Assert.Equal(new[] { new Vector3(-200, 90, 450), new Vector3(0, 90, 450), new Vector3(200, 90, 450) }, BattlefieldLayout.PlaneStarts.ToArray());
+        Assert.Equal(new[] { new Vector3(-200, 150, 450), new Vector3(0, 150, 450), new Vector3(200, 150, 450) }, BattlefieldLayout.PlaneStarts.ToArray());
         Assert.Equal(25, BattlefieldLayout.ShipLandingCount);
         for (int p = 0; p < BattlefieldLayout.ShipLandingCount; p++)
         {
