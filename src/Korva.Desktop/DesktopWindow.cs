@@ -90,6 +90,13 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.SetWindowMinSize(LaunchOptions.MinWindowWidth, LaunchOptions.MinWindowHeight);
     }
 
+    /// <summary>The file for a frame the command line asked to capture on the way, or null.</summary>
+    private string? CapturePathAt(int frame)
+    {
+        int[]? frames = m_Options.ScreenshotFrames;
+        return frames is not null && Array.BinarySearch(frames, frame) >= 0 ? m_Options.ScreenshotPathAt(frame) : null;
+    }
+
     /// <summary>The settings screen may change the frame rate at any time; raylib only needs telling on a change.</summary>
     private void ApplyFrameRate()
     {
@@ -113,6 +120,9 @@ internal sealed class DesktopWindow : IDisposable
         m_Input.AfterStep();
         Raylib.BeginDrawing();
         m_Renderer.Draw(m_World);
+        string? capturePath = CapturePathAt(m_FramesDrawn + 1);
+        if (capturePath is not null)
+            Console.WriteLine($"Korva: screenshot written to {ScreenCapture.Save(capturePath)}");
         if (screenshotPath is not null)
             Console.WriteLine($"Korva: screenshot written to {ScreenCapture.Save(screenshotPath)}");
         Raylib.EndDrawing();

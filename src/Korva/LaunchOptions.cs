@@ -14,6 +14,8 @@ public sealed record LaunchOptions
     public const int MinWindowHeight = 240;
     public const int MaxWindowSide = 16384;
 
+    private const string DefaultScreenshotName = "korva.png";
+
     /// <summary>Missions are numbered chapter × 24 + mission, from 0 to one less than this.</summary>
     public const int MissionCount = PlayerData.CHAPTER_COUNT * ChapterInfo.TOTAL_MISSION_IN_CHAPTER;
 
@@ -40,6 +42,12 @@ public sealed record LaunchOptions
     /// <summary>PNG file that receives the last frame drawn.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>
+    /// Frames, counted from 1, written as PNG on the way, each named after <see cref="Screenshot"/>
+    /// with its number: s.png gives s-120.png. Null when none are asked for.
+    /// </summary>
+    public int[]? ScreenshotFrames { get; init; }
+
     public int WindowWidth { get; init; } = DefaultWindowWidth;
     public int WindowHeight { get; init; } = DefaultWindowHeight;
     public bool Fullscreen { get; init; }
@@ -65,10 +73,23 @@ public sealed record LaunchOptions
                              mission, play it to its end and print the result
           --frames N         run N frames, then quit
           --screenshot FILE  write the last frame drawn to FILE as PNG
+          --screenshot-at N,N,...
+                             also write these frames (counted from 1), each as FILE
+                             with its number: s.png gives s-120.png (korva-120.png
+                             without --screenshot)
           --bench            measure the frame rate with 200 moving units, print it and quit
           -h, --help         show this text
 
         """;
+
+    /// <summary>Where the capture of <paramref name="frame"/> goes; beside the working folder when no --screenshot names a file.</summary>
+    public string ScreenshotPathAt(int frame)
+    {
+        string path = Screenshot ?? DefaultScreenshotName;
+        string extension = Path.GetExtension(path);
+        string number = frame.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return Path.Join(Path.GetDirectoryName(path), Path.GetFileNameWithoutExtension(path) + "-" + number + (extension.Length > 0 ? extension : ".png"));
+    }
 
     public static LaunchParseResult Parse(IReadOnlyList<string> args) => new LaunchOptionsParser(args).Parse();
 }

@@ -59,6 +59,7 @@ internal sealed class LaunchOptionsParser
         "--headless" => Flag(name, inlineValue, options with { Headless = true }),
         "--frames" => options with { Frames = Number(name, inlineValue, 1) },
         "--screenshot" => options with { Screenshot = Value(name, inlineValue, "FILE") },
+        "--screenshot-at" => options with { ScreenshotFrames = FrameList(name, inlineValue) },
         "--window" => WindowSize(options, Value(name, inlineValue, "WxH")),
         "--fullscreen" => Flag(name, inlineValue, options with { Fullscreen = true }),
         "--bench" => Flag(name, inlineValue, options with { Bench = true }),
@@ -83,6 +84,20 @@ internal sealed class LaunchOptionsParser
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
             throw new FormatException($"{name} expects a whole number, not '{text}'");
         return value >= minimum ? value : throw new FormatException($"{name} must be at least {minimum}, not {value}");
+    }
+
+    /// <summary>Frame numbers from 1, in any order; repeats are kept once and the list comes back sorted.</summary>
+    private int[] FrameList(string name, string? inlineValue)
+    {
+        string text = Value(name, inlineValue, "N,N,...");
+        var frames = new SortedSet<int>();
+        foreach (string item in text.Split(','))
+        {
+            if (!int.TryParse(item, NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+                throw new FormatException($"{name} expects frame numbers from 1 separated by commas, not '{text}'");
+            frames.Add(frame);
+        }
+        return [.. frames];
     }
 
     private int MissionNumber(string name, string? inlineValue)
@@ -114,7 +129,7 @@ internal sealed class LaunchOptionsParser
             throw new FormatException("--range and --mission both choose where to start; give one of them");
         if (options.Headless)
         {
-            string? windowOption = new[] { "--window", "--fullscreen", "--screenshot", "--bench" }.FirstOrDefault(m_Seen.Contains);
+            string? windowOption = new[] { "--window", "--fullscreen", "--screenshot", "--screenshot-at", "--bench" }.FirstOrDefault(m_Seen.Contains);
             if (windowOption is not null)
                 throw new FormatException($"--headless opens no window, so {windowOption} cannot apply");
         }

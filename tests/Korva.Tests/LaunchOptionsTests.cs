@@ -62,12 +62,40 @@ public class LaunchOptionsTests
     [InlineData("--window 800x600 --headless", "--headless opens no window, so --window cannot apply")]
     [InlineData("--headless --bench", "--headless opens no window, so --bench cannot apply")]
     [InlineData("--bench=5", "--bench takes no value")]
+    [InlineData("--screenshot-at", "--screenshot-at needs a value: --screenshot-at N,N,...")]
+    [InlineData("--screenshot-at 10,,20", "--screenshot-at expects frame numbers from 1 separated by commas, not '10,,20'")]
+    [InlineData("--screenshot-at 0,5", "--screenshot-at expects frame numbers from 1 separated by commas, not '0,5'")]
+    [InlineData("--screenshot-at 5,x", "--screenshot-at expects frame numbers from 1 separated by commas, not '5,x'")]
+    [InlineData("--screenshot-at -3", "--screenshot-at expects frame numbers from 1 separated by commas, not '-3'")]
+    [InlineData("--screenshot-at 7,8 --headless", "--headless opens no window, so --screenshot-at cannot apply")]
     public void Bad_command_lines_are_refused_with_the_reason(string commandLine, string expectedError)
     {
         LaunchParseResult result = LaunchOptions.Parse(Split(commandLine));
 
         Assert.False(result.Succeeded);
         Assert.StartsWith(expectedError, result.Error);
+    }
+
+    [Theory]
+    [InlineData("--screenshot-at 300", new[] { 300 })]
+    [InlineData("--screenshot-at=900,120,450,120", new[] { 120, 450, 900 })]
+    public void Frames_to_capture_on_the_way_come_back_sorted_once_each(string commandLine, int[] expected)
+    {
+        LaunchParseResult result = LaunchOptions.Parse(Split(commandLine));
+
+        Assert.True(result.Succeeded, result.Error);
+        Assert.Equal(expected, result.Options.ScreenshotFrames);
+    }
+
+    [Theory]
+    [InlineData("shots/fight.png", 120, "shots/fight-120.png")]
+    [InlineData("shots/v1.2/fight", 7, "shots/v1.2/fight-7.png")]
+    [InlineData(null, 45, "korva-45.png")]
+    public void A_frame_captured_on_the_way_is_named_after_the_screenshot_with_its_number(string? screenshot, int frame, string expected)
+    {
+        var options = new LaunchOptions { Screenshot = screenshot, ScreenshotFrames = [frame] };
+
+        Assert.Equal(expected, options.ScreenshotPathAt(frame));
     }
 
     [Fact]
