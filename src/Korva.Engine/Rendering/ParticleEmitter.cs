@@ -12,7 +12,8 @@ namespace Korva.Engine.Rendering;
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
-    private Particle[] m_Particles = new Particle[256];
+    private Particle[] m_Particles = [];
+    private int m_MaxParticles = 256;
     private int m_Count;
     private RenderScene? m_Scene;
     private bool m_Playing;
@@ -22,14 +23,18 @@ public sealed class ParticleEmitter : Component
     private Vector3 m_LastPosition;
     private float m_Duration = 5f;
 
-    /// <summary>Size of the particle buffer; changing it keeps the oldest live particles that fit.</summary>
+    /// <summary>
+    /// Size of the particle buffer, made once the emitter is created, so a template that sizes it
+    /// builds one buffer, not two; changing it later keeps the oldest live particles that fit.
+    /// </summary>
     public int MaxParticles
     {
-        get => m_Particles.Length;
+        get => m_MaxParticles;
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
-            if (value == m_Particles.Length) return;
+            m_MaxParticles = value;
+            if (!Created || value == m_Particles.Length) return;
             Array.Resize(ref m_Particles, value);
             m_Count = Math.Min(m_Count, value);
         }
@@ -120,6 +125,8 @@ public sealed class ParticleEmitter : Component
     {
         for (int i = 0; i < count && m_Count < m_Particles.Length; i++) m_Particles[m_Count++] = NewParticle();
     }
+
+    protected override void OnCreated() => m_Particles = new Particle[m_MaxParticles];
 
     protected override void OnEnabled()
     {
