@@ -21,6 +21,9 @@ public sealed class UiSoundManager : IWorldSystem<UiSoundManager>
 
     public bool Contains(string category, string name) => m_Clips.ContainsKey((category, name));
 
+    /// <summary>The clip names the entries map to, repeats included, for a sink that wants its clips ready before they are played.</summary>
+    public IEnumerable<string> ClipNames => m_Clips.Values;
+
     /// <summary>Plays the entry's clip; false when the entry is unknown.</summary>
     public bool Play(string category, string name)
     {
