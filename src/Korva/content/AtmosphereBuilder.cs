@@ -14,12 +14,19 @@ public static class AtmosphereBuilder
 {
     private static readonly Color s_Horizon = new(0.8f, 0.89f, 0.96f);
 
-    /// <summary>(bearing from the emplacement in degrees, distance, height, variant) of each cloud.</summary>
+    /// <summary>
+    /// (bearing from the emplacement in degrees, distance, height, variant) of each cloud, as they
+    /// would look at their nearer placing; each is pushed out along its own line of sight by
+    /// <see cref="CLOUD_REACH"/> and grown by as much, so it looks the same but floats beyond every
+    /// plane's path instead of hiding the planes that fly in through the cloud layer.
+    /// </summary>
     private static readonly (float Bearing, float Distance, float Height, int Variant)[] s_Clouds =
     {
         (-62f, 430f, 150f, 0), (-28f, 560f, 175f, 2), (-6f, 380f, 125f, 1), (21f, 520f, 160f, 0),
         (47f, 420f, 140f, 2), (78f, 480f, 130f, 1), (-95f, 400f, 135f, 1),
     };
+
+    private const float CLOUD_REACH = 1.6f;
 
     private static readonly (Vector3 Position, float Yaw)[] s_Islands = { (new Vector3(-300f, 0f, 700f), 8f), (new Vector3(380f, 0f, 820f), -12f) };
 
@@ -68,7 +75,9 @@ public static class AtmosphereBuilder
         {
             SceneObject cloud = world.CreateObject("Cloud", sky.Transform);
             float radians = bearing * MathUtil.Deg2Rad;
-            cloud.Transform.Position = centre + new Vector3(MathF.Sin(radians) * distance, height, MathF.Cos(radians) * distance);
+            Vector3 offset = new Vector3(MathF.Sin(radians) * distance, height, MathF.Cos(radians) * distance) * CLOUD_REACH;
+            cloud.Transform.Position = centre + offset;
+            cloud.Transform.LocalScale = new Vector3(CLOUD_REACH);
             // Broadside on to the player, so each shows its full length.
             cloud.Transform.Rotation = MathUtil.Euler(0f, bearing, 0f);
             cloud.AddComponent<MeshFilter>().Mesh = world.Resources.Load<Mesh>(ModelNames.Cloud(variant));
