@@ -90,8 +90,7 @@ internal sealed class UiPainter : IDisposable
     {
         UiRect rect = item.ScreenRect;
         UiFillShape.Build(rect, item.FillMethod, item.FillAmount, m_Triangles);
-        if (m_Triangles.Count == 0) return;
-        Texture2D texture = SpriteTexture(item.Sprite);
+        if (m_Triangles.Count == 0 || !TrySpriteTexture(item.Sprite, out Texture2D texture)) return;
         Rlgl.CheckRenderBatchLimit(m_Triangles.Count / 3 * 4);
         // Raylib's batch keeps a texture only across draws of one mode, and text draws quads: so
         // images draw quads too, each triangle as a quad whose last corner repeats.
@@ -117,13 +116,19 @@ internal sealed class UiPainter : IDisposable
         Rlgl.Vertex2f(p.X, m_ScreenHeight - p.Y);
     }
 
-    private Texture2D SpriteTexture(string? sprite)
+    /// <summary>
+    /// The texture an image shows. A render texture its camera has not drawn into yet shows nothing
+    /// rather than a white panel (the minimap's first frames, before its first draw).
+    /// </summary>
+    private bool TrySpriteTexture(string? sprite, out Texture2D texture)
     {
-        if (string.IsNullOrEmpty(sprite)) return m_Textures.White;
-        if (m_Targets.TryGetSprite(sprite, out Texture2D target)) return target;
-        if (sprite.StartsWith(RenderTargets.SpritePrefix, StringComparison.Ordinal)) return m_Textures.White;
-        EngineTexture? texture = LoadSprite(sprite);
-        return texture is null ? m_Textures.White : m_Textures.Get(texture);
+        texture = m_Textures.White;
+        if (string.IsNullOrEmpty(sprite)) return true;
+        if (m_Targets.TryGetSprite(sprite, out texture)) return true;
+        if (sprite.StartsWith(RenderTargets.SpritePrefix, StringComparison.Ordinal)) return false;
+        EngineTexture? loaded = LoadSprite(sprite);
+        texture = loaded is null ? m_Textures.White : m_Textures.Get(loaded);
+        return true;
     }
 
     private EngineTexture? LoadSprite(string sprite)
