@@ -88,6 +88,35 @@ public class AutopilotTests
         Assert.InRange(scene.Model.GetBulletCannonCount(), shells - 2, shells - 1);
     }
 
+    /// <summary>
+    /// The state the last shot of a mission leaves: nothing loaded, nothing in stock, no reload under
+    /// way. Shells that come later, from a supply drop or with the next mission, must load the cannon,
+    /// or a light tank parked on the beach below the emplacement outlives the battle.
+    /// </summary>
+    [Theory]
+    [InlineData("supply drop")]
+    [InlineData("next mission")]
+    public void ACannonFiredDryLoadsAgainFromShellsThatComeLaterAndKillsALightTank(string shellsFrom)
+    {
+        using var scene = new GameScene();
+        ShootableAction cannon = scene.Manager.HalvidBehaviour.UseCannonAbility.Action!;
+        if (shellsFrom == "next mission") FireDry(scene, cannon);
+        scene.StartMission();
+        if (shellsFrom == "supply drop")
+        {
+            FireDry(scene, cannon);
+            scene.Manager.GEH_EnemyDied(0, 0, 5, false, scene.Manager.HalvidBehaviour.Transform);
+        }
+        TargetUnit tank = TargetUnit.Place(scene.World, new Vector3(-9.5f, 2f, 7.2f), armor: 1);
+        Autopilot.AddTo(scene.World);
+        int shells = scene.Model.GetBulletCannonCount();
+
+        scene.Host.RunUntil(() => tank.IsDead, 8 * (int)FrameRate);
+
+        Assert.True(tank.IsDead, $"{shells - scene.Model.GetBulletCannonCount()} of {shells} shells fired, clip {cannon.ClipRemaining}");
+        Assert.InRange(scene.Model.GetBulletCannonCount(), shells - 2, shells - 1);
+    }
+
     [Fact]
     public void LeavesTheViewAndTheTriggersAloneOutsidePlay()
     {
@@ -101,6 +130,12 @@ public class AutopilotTests
 
         Assert.Equal((rest, 0, false), (view.Rotation, unit.Hits, scene.Manager.IsGunFiring));
         Assert.Equal(0f, scene.World.Input.GetAxis("Mouse X"));
+    }
+
+    private static void FireDry(GameScene scene, ShootableAction cannon)
+    {
+        cannon.ClipRemaining = 0;
+        scene.Manager.Inventory.SetAmount(scene.Manager.BulletCannonDef, 0);
     }
 
     private static GameScene Playing(out Transform view)
