@@ -37,15 +37,7 @@ public static class ShipTemplates
     ];
 
     public static Template[] Templates(EnemyKit kit, Template[] soldiers)
-    {
-        var templates = new Template[FAMILY_COUNT];
-        for (int family = 0; family < FAMILY_COUNT; family++)
-        {
-            int f = family;
-            templates[family] = new Template(Name(f), world => Build(world, kit, f, soldiers[0]));
-        }
-        return templates;
-    }
+        => TemplateSet.Of(FAMILY_COUNT, Name, (world, family) => Build(world, kit, family, soldiers[0]));
 
     public static string Name(int family) => $"Landing Ship {family}";
 

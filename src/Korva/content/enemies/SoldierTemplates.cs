@@ -23,15 +23,7 @@ public static class SoldierTemplates
     private static readonly Vector3 s_Muzzle = new(0.2f, 1.35f, 0.7f);
 
     public static Template[] Templates(EnemyKit kit)
-    {
-        var templates = new Template[TYPE_COUNT];
-        for (int type = 0; type < TYPE_COUNT; type++)
-        {
-            int t = type;
-            templates[type] = new Template(Name(t), world => Build(world, kit, t));
-        }
-        return templates;
-    }
+        => TemplateSet.Of(TYPE_COUNT, Name, (world, type) => Build(world, kit, type));
 
     public static string Name(int type) => $"Soldier {type}";
 

@@ -32,15 +32,7 @@ public static class TankTemplates
     private static readonly Vector3 s_AmmoPlace = new(0.55f, 0f, -0.25f);
 
     public static Template[] Templates(EnemyKit kit)
-    {
-        var templates = new Template[TYPE_COUNT];
-        for (int type = 0; type < TYPE_COUNT; type++)
-        {
-            int t = type;
-            templates[type] = new Template(Name(t), world => Build(world, kit, t));
-        }
-        return templates;
-    }
+        => TemplateSet.Of(TYPE_COUNT, Name, (world, type) => Build(world, kit, type));
 
     public static string Name(int type) => $"Tank {type}";
 

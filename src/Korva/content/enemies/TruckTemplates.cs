@@ -28,15 +28,7 @@ public static class TruckTemplates
     private static readonly Vector3 s_WheelAlongX = new(0f, 0f, -90f);
 
     public static Template[] Templates(EnemyKit kit, Template[] soldiers)
-    {
-        var templates = new Template[TYPE_COUNT];
-        for (int type = 0; type < TYPE_COUNT; type++)
-        {
-            int t = type;
-            templates[type] = new Template(Name(t), world => Build(world, kit, t, soldiers));
-        }
-        return templates;
-    }
+        => TemplateSet.Of(TYPE_COUNT, Name, (world, type) => Build(world, kit, type, soldiers));
 
     public static string Name(int type) => $"Truck {type}";
 
