@@ -16,6 +16,7 @@ public sealed class ObjectPool
     private readonly Dictionary<Template, Stack<SceneObject>> m_Free = new();
     private readonly Dictionary<Template, Pose> m_TemplatePose = new();
     private readonly List<SceneObject> m_Tagged = new();
+    private readonly List<SceneObject> m_Warming = new();
     private SceneObject? m_Root;
 
     internal ObjectPool(World world) => m_World = world;
@@ -66,6 +67,19 @@ public sealed class ObjectPool
         m_World.FindObjectsWithTag(tag, m_Tagged);
         foreach (SceneObject obj in m_Tagged) Return(obj);
         m_Tagged.Clear();
+    }
+
+    /// <summary>
+    /// Parks copies until <paramref name="count"/> wait for <paramref name="template"/>, each created
+    /// and enabled once, so the first takes mid-battle build nothing. Meant for loading screens: the
+    /// copies' enable and disable hooks run here.
+    /// </summary>
+    public void Warm(Template template, int count)
+    {
+        if (FreeCount(template) >= count) return;
+        for (int i = 0; i < count; i++) m_Warming.Add(Take(template));
+        foreach (SceneObject obj in m_Warming) Return(obj);
+        m_Warming.Clear();
     }
 
     public bool IsFromPool(SceneObject obj) => obj.PoolTemplate != null;

@@ -68,6 +68,28 @@ public class ObjectPoolTests
         Assert.True(placed.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(0, 3, 3)]
+    [InlineData(1, 3, 3)]
+    [InlineData(4, 3, 4)]
+    public void WarmingParksCreatedCopiesUpToTheCount(int alreadyFree, int count, int expectedFree)
+    {
+        var taken = new List<SceneObject>();
+        for (int i = 0; i < alreadyFree; i++) taken.Add(m_World.Pool.Take(m_Shell));
+        foreach (SceneObject obj in taken) m_World.Pool.Return(obj);
+
+        m_World.Pool.Warm(m_Shell, count);
+
+        Assert.Equal(expectedFree, m_World.Pool.FreeCount(m_Shell));
+        Assert.Equal(expectedFree, m_Builds);
+        int builds = m_Builds;
+        var warmed = new List<SceneObject>();
+        for (int i = 0; i < expectedFree; i++) warmed.Add(m_World.Pool.Take(m_Shell));
+        Assert.Equal(builds, m_Builds);
+        Assert.All(warmed, obj => Assert.Equal(30, obj.GetComponent<Counter>()!.SpeedSeenAtCreation));
+        Assert.Equal(expectedFree, warmed.Distinct().Count());
+    }
+
     private sealed class Counter : Component
     {
         public float Speed;
