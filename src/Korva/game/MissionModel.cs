@@ -57,6 +57,7 @@ public sealed class MissionModel
     private readonly ItemDefinition m_BulletCannonDef;
     private readonly ItemDefinition m_CannonDef;
     private readonly Queue<SceneObject?> m_TroopQueue = new();
+    private readonly MissionEffects m_Effects = new();
     private readonly Transform m_TroopParentTransform;
     private readonly ChangedIntValueDelegate m_LoadDelegate;
     private readonly Action m_LoadedDelegate;
@@ -207,6 +208,7 @@ public sealed class MissionModel
         m_BaseBulletCannonCount = 0;
         m_BaseCoin = 0;
         m_TroopQueue.Clear();
+        m_Effects.Clear();
         m_LoadDelegate(0);
         yield return null;
 
@@ -226,6 +228,7 @@ public sealed class MissionModel
                 if (entry.IsPlane) PlacePlane(troop, entry.PathId, planeStartPoints, planeLandingPoint, planeExitPoints);
                 else PlaceShip(troop, entry.PathId, shipStart, enemyPoint.Rotation, landingPoints, exitPoint);
                 troop.SetActive(false);
+                m_Effects.Count(troop);
             }
             enemyTotal += enemies;
             m_BaseBulletCannonCount += vehicles;
@@ -238,6 +241,7 @@ public sealed class MissionModel
             }
         }
 
+        m_Effects.Warm(m_World.Pool);
         EnemyCount = enemyTotal;
         Coin = 0;
         m_BaseBulletCannonCount = 2 * m_BaseBulletCannonCount + 10;
