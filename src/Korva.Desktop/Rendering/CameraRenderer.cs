@@ -19,6 +19,12 @@ namespace Korva.Desktop.Rendering;
 /// </summary>
 internal sealed class CameraRenderer
 {
+    /// <summary>
+    /// Triangles handed over between flushes: enough that a flush is rare next to the draws, few
+    /// enough that the pixel threads get the first surfaces early.
+    /// </summary>
+    private const int TrianglesPerFlush = 6000;
+
     private static readonly Comparison<DrawItem> s_Opaque = CompareOpaque;
     private static readonly Comparison<DrawItem> s_Transparent = (a, b) => b.Distance.CompareTo(a.Distance);
     private static readonly Comparison<(ParticleEmitter Emitter, float Distance)> s_FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
@@ -33,6 +39,7 @@ internal sealed class CameraRenderer
     private readonly List<DrawItem> m_Opaque = new();
     private readonly List<DrawItem> m_Transparent = new();
     private readonly List<(ParticleEmitter Emitter, float Distance)> m_Emitters = new();
+    private int m_TrianglesSinceFlush;
 
     public CameraRenderer(ShaderLibrary shaders, MeshCache meshes, TextureCache textures, ParticleBatch particles, SkyDome sky, Raylib_cs.Material material)
     {
@@ -62,6 +69,7 @@ internal sealed class CameraRenderer
         Matrix4x4 viewProjection = camera.ViewProjectionMatrix;
         Rlgl.DisableColorBlend();
         DrawAll(m_Opaque, settings.Globals, viewProjection);
+        Flush();
         Rlgl.EnableColorBlend();
         if (camera.ClearMode == CameraClear.Sky) DrawSky(camera);
         Rlgl.DisableDepthMask();
@@ -184,9 +192,17 @@ internal sealed class CameraRenderer
             Raylib_cs.Mesh mesh = item.Mesh.Chunks[item.Chunk].Mesh;
             Rlgl.EnableVertexArray(mesh.VaoId);
             Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+            m_TrianglesSinceFlush += mesh.TriangleCount;
+            if (m_TrianglesSinceFlush >= TrianglesPerFlush) Flush();
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+    }
+
+    private void Flush()
+    {
+        GlFlush.Now();
+        m_TrianglesSinceFlush = 0;
     }
 
     private static void SetPlacement(ShaderProgram program, Matrix4x4 model, Matrix4x4 viewProjection)

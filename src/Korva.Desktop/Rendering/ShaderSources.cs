@@ -289,7 +289,11 @@ internal static class ShaderSources
             // Below the horizon the haze deepens a little, for views over a lowered sea.
             sky *= 1.0 - 0.12 * clamp(-ray.y * 3.0, 0.0, 1.0);
             float toSun = max(dot(ray, -_SunDirection), 0.0);
-            sky += _SunColor * (pow(toSun, 900.0) * 1.2 + pow(toSun, 10.0) * 0.1);
+            // The glow by products rather than pow; the disc only near the sun, where it is more
+            // than a rounding error: blocks of pixels away from it skip the work altogether.
+            float toSun2 = toSun * toSun, toSun8 = toSun2 * toSun2 * toSun2 * toSun2;
+            sky += _SunColor * (toSun8 * toSun2 * 0.1);
+            if (toSun > 0.99) sky += _SunColor * (pow(toSun, 900.0) * 1.2);
             finalColor = vec4(sky, 1.0);
         }
         """;

@@ -88,6 +88,9 @@ internal sealed class UiPainter : IDisposable
 
     private void DrawImage(in UiDrawItem item)
     {
+        // A clear image leaves every pixel as it was, yet blending it still costs each pixel it
+        // covers: the hidden full-screen flashes would cost a software renderer a whole screen.
+        if (ToByte(item.Color.A) == 0) return;
         UiRect rect = item.ScreenRect;
         UiFillShape.Build(rect, item.FillMethod, item.FillAmount, m_Triangles);
         if (m_Triangles.Count == 0 || !TrySpriteTexture(item.Sprite, out Texture2D texture)) return;
