@@ -14,10 +14,11 @@ namespace Korva.Desktop.Rendering;
 /// transparent surfaces far to near without writing depth, and particles last. Whatever lies
 /// outside the camera's frustum or culling mask is skipped. Surfaces are drawn with a few direct
 /// GL calls each rather than raylib's DrawMesh, which re-sends every matrix and rebinds every
-/// texture per call: on a software rasteriser that per-call cost is what limits the frame rate.
+/// texture per call: on a software rasteriser that per-call cost is what limits the frame rate,
+/// so opaque surfaces repeating one chunk in one material go as instances of a single call.
 /// The camera's matrices are OpenGL's already; raylib wants them transposed.
 /// </summary>
-internal sealed class CameraRenderer
+internal sealed class CameraRenderer : IDisposable
 {
     /// <summary>
     /// Triangles handed over between flushes: enough that a flush is rare next to the draws, few
@@ -39,6 +40,8 @@ internal sealed class CameraRenderer
     private readonly List<DrawItem> m_Opaque = new();
     private readonly List<DrawItem> m_Transparent = new();
     private readonly List<(ParticleEmitter Emitter, float Distance)> m_Emitters = new();
+    private readonly DrawBatcher m_Batcher = new();
+    private readonly InstanceBuffer m_Instances = new();
     private int m_TrianglesSinceFlush;
 
     public CameraRenderer(ShaderLibrary shaders, MeshCache meshes, TextureCache textures, ParticleBatch particles, SkyDome sky, Raylib_cs.Material material)
@@ -68,7 +71,7 @@ internal sealed class CameraRenderer
         Collect(camera, scene);
         Matrix4x4 viewProjection = camera.ViewProjectionMatrix;
         Rlgl.DisableColorBlend();
-        DrawAll(m_Opaque, settings.Globals, viewProjection);
+        DrawOpaque(settings.Globals, viewProjection);
         Flush();
         Rlgl.EnableColorBlend();
         if (camera.ClearMode == CameraClear.Sky) DrawSky(camera);
@@ -81,6 +84,8 @@ internal sealed class CameraRenderer
         Rlgl.SetMatrixModelView(oldModelView);
         Rlgl.Viewport(0, 0, width, height);
     }
+
+    public void Dispose() => m_Instances.Dispose();
 
     private static (int X, int Y, int Width, int Height) PixelViewport(Camera camera, int width, int height)
     {
@@ -166,37 +171,70 @@ internal sealed class CameraRenderer
         return m_AnimationReach.Of(material, renderer, min, max);
     }
 
-    private unsafe void DrawAll(List<DrawItem> items, PropertyBlock globals, Matrix4x4 viewProjection)
+    private void DrawOpaque(PropertyBlock globals, Matrix4x4 viewProjection)
     {
-        ShaderProgram? bound = null;
-        uint boundTexture = uint.MaxValue;
-        foreach (DrawItem item in CollectionsMarshal.AsSpan(items))
+        m_Batcher.Build(m_Opaque, globals, m_Shaders.SupportsInstancing);
+        m_Instances.Upload(m_Batcher.Instances);
+        ReadOnlySpan<DrawItem> items = m_Batcher.Ordered;
+        var state = new BoundState();
+        foreach (DrawBatch batch in m_Batcher.Batches)
         {
-            EngineMaterial material = item.Material;
-            ShaderProgram program = m_Shaders.For(material.Shader);
-            if (program != bound)
+            DrawItem item = items[batch.First];
+            if (!batch.Instanced)
             {
-                program.Use();
-                bound = program;
+                DrawSingle(item, globals, viewProjection, ref state);
+                continue;
             }
-            program.Set(program.ColorLocation, ToVector(material.Color));
-            program.ApplyOverrides(globals, material.Properties, item.Renderer.Properties, m_Textures);
-            uint texture = material.MainTexture is null ? m_Textures.White.Id : m_Textures.Get(material.MainTexture).Id;
-            if (texture != boundTexture)
-            {
-                Rlgl.ActiveTextureSlot(0);
-                Rlgl.EnableTexture(texture);
-                boundTexture = texture;
-            }
-            SetPlacement(program, item.Model, viewProjection);
+            ShaderProgram program = m_Shaders.InstancedFor(item.Material.Shader);
+            PrepareSurface(program, item.Material, null, globals, ref state);
             Raylib_cs.Mesh mesh = item.Mesh.Chunks[item.Chunk].Mesh;
-            Rlgl.EnableVertexArray(mesh.VaoId);
-            Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
-            m_TrianglesSinceFlush += mesh.TriangleCount;
-            if (m_TrianglesSinceFlush >= TrianglesPerFlush) Flush();
+            m_Instances.Draw(mesh, batch.First, batch.Count);
+            Drew(mesh.TriangleCount * batch.Count);
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+    }
+
+    private void DrawAll(List<DrawItem> items, PropertyBlock globals, Matrix4x4 viewProjection)
+    {
+        var state = new BoundState();
+        foreach (DrawItem item in CollectionsMarshal.AsSpan(items)) DrawSingle(item, globals, viewProjection, ref state);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    private unsafe void DrawSingle(DrawItem item, PropertyBlock globals, Matrix4x4 viewProjection, ref BoundState state)
+    {
+        ShaderProgram program = m_Shaders.For(item.Material.Shader);
+        PrepareSurface(program, item.Material, item.Renderer.Properties, globals, ref state);
+        SetPlacement(program, item.Model, viewProjection);
+        Raylib_cs.Mesh mesh = item.Mesh.Chunks[item.Chunk].Mesh;
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        Drew(mesh.TriangleCount);
+    }
+
+    /// <summary>Binds the program and the material's texture unless already bound, and sets the surface's values.</summary>
+    private void PrepareSurface(ShaderProgram program, EngineMaterial material, PropertyBlock? own, PropertyBlock globals, ref BoundState state)
+    {
+        if (program != state.Program)
+        {
+            program.Use();
+            state.Program = program;
+        }
+        program.Set(program.ColorLocation, ToVector(material.Color));
+        program.ApplyOverrides(globals, material.Properties, own, m_Textures);
+        uint texture = material.MainTexture is null ? m_Textures.White.Id : m_Textures.Get(material.MainTexture).Id;
+        if (texture == state.Texture) return;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        state.Texture = texture;
+    }
+
+    private void Drew(int triangles)
+    {
+        m_TrianglesSinceFlush += triangles;
+        if (m_TrianglesSinceFlush >= TrianglesPerFlush) Flush();
     }
 
     private void Flush()

@@ -64,7 +64,8 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// Lit, unlit and baked-animation surfaces; the variant is picked by a #define. Lit and unlit
+    /// Lit, unlit and baked-animation surfaces; the variant is picked by #defines, and INSTANCED
+    /// takes each draw's placement per instance instead of from uniforms. Lit and unlit
     /// surfaces are lit per vertex: on flat-shaded faces that is exactly per face, and a software
     /// rasteriser sets up every interpolated value of every triangle, so fewer of them is faster.
     /// Baked-animation surfaces have no normals that follow their poses, so they light per pixel from
@@ -75,9 +76,17 @@ internal static class ShaderSources
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        #ifdef INSTANCED
+        // The engine's row-vector placement as it stands: its rows are GLSL's columns. Its fourth
+        // column carries the baked animation (total frames, start time, duration signed by
+        // looping, first row) in place of the constant (0, 0, 0, 1).
+        layout(location = 10) in mat4 instancePlacement;
+        uniform mat4 _ViewProjection;
+        #else
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
         uniform vec4 _Color;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -89,22 +98,24 @@ internal static class ShaderSources
         // animation's first row; _Time.y is the shader clock in seconds.
         in vec2 vertexTexCoord2;
         uniform sampler2D _AnimTex;
+        #ifndef INSTANCED
         uniform vec4 _AnimTimeInfo;
         uniform float _AnimTextureIndex;
+        #endif
         uniform vec4 _Time;
         out vec3 fragWorldPosition;
 
-        vec3 AnimatedPosition()
+        vec3 AnimatedPosition(vec4 timeInfo, float textureIndex)
         {
-            int frames = max(int(_AnimTimeInfo.y + 0.5), 1);
-            float phase = (_Time.y - _AnimTimeInfo.z) / max(_AnimTimeInfo.w, 0.0001);
-            bool loops = _AnimTimeInfo.x > 0.5;
+            int frames = max(int(timeInfo.y + 0.5), 1);
+            float phase = (_Time.y - timeInfo.z) / max(timeInfo.w, 0.0001);
+            bool loops = timeInfo.x > 0.5;
             // A loop spends one interval returning from the last frame to the first; a single
             // play ends on the last frame and holds it.
             float frame = loops ? fract(phase) * float(frames) : clamp(phase, 0.0, 1.0) * float(frames - 1);
             int first = min(int(floor(frame)), frames - 1);
             int second = loops ? (first + 1) % frames : min(first + 1, frames - 1);
-            int row = int(_AnimTextureIndex + 0.5);
+            int row = int(textureIndex + 0.5);
             int column = int(vertexTexCoord2.x + 0.5);
             vec3 a = texelFetch(_AnimTex, ivec2(column, row + first), 0).xyz;
             vec3 b = texelFetch(_AnimTex, ivec2(column, row + second), 0).xyz;
@@ -112,18 +123,43 @@ internal static class ShaderSources
         }
         #endif
 
+        #ifdef INSTANCED
+        // The inverse transpose by cofactors: scaled by the determinant, which normalising removes
+        // but for its sign, so a mirrored placement keeps its normals pointing out.
+        vec3 NormalToWorld(mat3 m, vec3 normal)
+        {
+            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            return normalize(cofactors * normal) * sign(dot(m[0], cofactors[0]));
+        }
+        #endif
+
         void main()
         {
-        #ifdef VERTEX_ANIMATED
-            vec3 position = AnimatedPosition();
+        #ifdef INSTANCED
+            mat4 model = instancePlacement;
+            vec4 carried = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+        #else
+            mat4 model = matModel;
+        #endif
+        #if defined(VERTEX_ANIMATED) && defined(INSTANCED)
+            vec3 position = AnimatedPosition(vec4(carried.z > 0.0 ? 1.0 : 0.0, carried.x, carried.y, abs(carried.z)), carried.w);
+        #elif defined(VERTEX_ANIMATED)
+            vec3 position = AnimatedPosition(_AnimTimeInfo, _AnimTextureIndex);
         #else
             vec3 position = vertexPosition;
         #endif
-            vec3 world = (matModel * vec4(position, 1.0)).xyz;
+            vec3 world = (model * vec4(position, 1.0)).xyz;
             vec4 albedo = vertexColor * _Color;
         #if defined(VERTEX_ANIMATED)
             fragWorldPosition = world;
             fragColor = albedo;
+        #elif defined(LIT) && defined(INSTANCED)
+            vec3 n = NormalToWorld(mat3(model), vertexNormal);
+            fragColor = vec4(Shoulder(albedo.rgb * Light(n)), albedo.a);
         #elif defined(LIT)
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragColor = vec4(Shoulder(albedo.rgb * Light(n)), albedo.a);
@@ -132,7 +168,11 @@ internal static class ShaderSources
         #endif
             fragTexCoord = vertexTexCoord;
             fragFogKeep = FogKeep(world);
+        #ifdef INSTANCED
+            gl_Position = _ViewProjection * vec4(world, 1.0);
+        #else
             gl_Position = mvp * vec4(position, 1.0);
+        #endif
         }
         """;
 

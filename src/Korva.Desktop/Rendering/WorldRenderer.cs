@@ -54,6 +54,7 @@ internal sealed class WorldRenderer : IDisposable
     public unsafe void Dispose()
     {
         m_Ui.Dispose();
+        m_Cameras.Dispose();
         m_Meshes.Dispose();
         m_Textures.Dispose();
         m_Targets.Dispose();
