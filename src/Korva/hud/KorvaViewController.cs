@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
@@ -276,9 +275,9 @@ public sealed class KorvaViewController : Component
         }
     }
 
-    private void _OnEnemyCountChanged(int enemyCount) => TextEnemyCount.Text = enemyCount.ToString(CultureInfo.InvariantCulture);
+    private void _OnEnemyCountChanged(int enemyCount) => TextEnemyCount.Text = CountText.Of(enemyCount);
 
-    private void _OnNewCoinChanged(int newcoin) => TextNewCoin.Text = newcoin.ToString(CultureInfo.InvariantCulture);
+    private void _OnNewCoinChanged(int newcoin) => TextNewCoin.Text = CountText.Of(newcoin);
 
     private void _OnCannonReadyChanged(bool isReady) =>
         ImageCrosshairCannon.Color = isReady ? COLOR_CROSSHAIR_ACTIVE : s_CrosshairNotReady;
