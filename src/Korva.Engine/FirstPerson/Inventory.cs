@@ -31,8 +31,10 @@ public sealed class Inventory : Component
     public void SetAmount(ItemDefinition definition, int amount)
     {
         amount = Math.Max(0, amount);
-        if (GetAmount(definition) == amount && m_Amounts.ContainsKey(definition)) return;
+        int previous = GetAmount(definition);
+        if (previous == amount && m_Amounts.ContainsKey(definition)) return;
         m_Amounts[definition] = amount;
+        if (amount > previous) ReloadEmptyWeapons(definition);
         World.Events.Execute(FirstPersonEvents.AmountChanged, this, definition, amount);
     }
 
@@ -47,6 +49,19 @@ public sealed class Inventory : Component
             if (item.SlotId == slot && item.Definition == definition) return item;
         }
         return null;
+    }
+
+    /// <summary>
+    /// A weapon that ran dry reloads by itself only after a shot, and one that fires a shot per use
+    /// cannot be used at all while empty, so new stock of its ammunition is what loads it again.
+    /// </summary>
+    private void ReloadEmptyWeapons(ItemDefinition ammo)
+    {
+        foreach (Item item in m_Items)
+        {
+            ShootableAction? action = item.ShootableAction;
+            if (action != null && action.Ammo == ammo) action.ReloadIfEmpty();
+        }
     }
 
     public Item? GetEquipped(int slot) => slot >= 0 && slot < m_Equipped.Length ? m_Equipped[slot] : null;

@@ -80,14 +80,14 @@ public sealed class ShootableAction : Component
     {
         if (!CanUse)
         {
-            if (ClipRemaining <= 0 && AutoReload) StartReload();
+            ReloadIfEmpty();
             return false;
         }
         m_NextUse = Time.Time + UseRate;
         ClipRemaining--;
         Shoot(AimDirection());
         Announce();
-        if (ClipRemaining <= 0 && AutoReload) StartReload();
+        ReloadIfEmpty();
         return true;
     }
 
@@ -97,6 +97,12 @@ public sealed class ShootableAction : Component
         if (IsReloading || ClipRemaining >= ClipSize || Stock() <= 0) return false;
         m_Reload = World.Scheduler.Schedule(ReloadDuration / MathF.Max(ReloadSpeed, 0.01f), CompleteReload);
         return true;
+    }
+
+    /// <summary>An empty clip that reloads by itself starts filling; a loaded one is left as it is.</summary>
+    internal void ReloadIfEmpty()
+    {
+        if (ClipRemaining <= 0 && AutoReload) StartReload();
     }
 
     internal void CancelReload()

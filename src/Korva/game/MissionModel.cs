@@ -278,11 +278,7 @@ public sealed class MissionModel
         }
     }
 
-    public void SupplyBulletCannon(int bulletValue)
-    {
-        m_MissionInventory.Adjust(m_BulletCannonDef, bulletValue);
-        LoadEmptyCannon();
-    }
+    public void SupplyBulletCannon(int bulletValue) => m_MissionInventory.Adjust(m_BulletCannonDef, bulletValue);
 
     /// <summary>Shells in stock plus the ones loaded in the cannon.</summary>
     public int GetBulletCannonCount() => m_MissionInventory.GetAmount(m_BulletCannonDef) + (CannonAction()?.ClipRemaining ?? 0);
@@ -372,14 +368,7 @@ public sealed class MissionModel
         ShootableAction? cannon = CannonAction();
         if (cannon != null && cannon.ClipRemaining > total) cannon.ClipRemaining = total;
         m_MissionInventory.SetAmount(m_BulletCannonDef, total - (cannon?.ClipRemaining ?? 0));
-        LoadEmptyCannon();
     }
-
-    /// <summary>
-    /// The cannon reloads by itself only after a shot, and an empty one cannot be fired at all, so a
-    /// cannon that ran dry is loaded here once shells reach the stock; a loaded one is left alone.
-    /// </summary>
-    private void LoadEmptyCannon() => CannonAction()?.StartReload();
 
     private ShootableAction? CannonAction() => m_MissionInventory.GetItem(CANNON_SLOT, m_CannonDef)?.ShootableAction;
 }

@@ -27,6 +27,25 @@ public class ShootingTests
     }
 
     [Fact]
+    public void AWeaponFiredDryLoadsAgainWhenItsStockRisesButALoadedOneIsLeftAlone()
+    {
+        var rig = new FirstPersonRig(gun => gun.ClipSize = 1);
+        Assert.True(rig.Gun.TryUse());
+        Assert.Equal(0, rig.Gun.ClipRemaining);
+        Assert.False(rig.Gun.IsReloading);
+
+        rig.Inventory.Adjust(rig.Bullets, 2);
+        Assert.True(rig.Gun.IsReloading);
+        rig.Host.RunSeconds(1.1f);
+        Assert.Equal(1, rig.Gun.ClipRemaining);
+        Assert.Equal(1, rig.Inventory.GetAmount(rig.Bullets));
+
+        rig.Inventory.Adjust(rig.Bullets, 3);
+        Assert.False(rig.Gun.IsReloading);
+        Assert.Equal(4, rig.Inventory.GetAmount(rig.Bullets));
+    }
+
+    [Fact]
     public void RayShotReportsTheChildColliderAndSkipsTheShooter()
     {
         var rig = new FirstPersonRig(gun => gun.Damage = 7f);
