@@ -1,3 +1,4 @@
+using System.Reflection;
 using Korva.Engine;
 
 namespace Korva;
@@ -8,7 +9,14 @@ namespace Korva;
 /// </summary>
 public sealed class KorvaSession : IDisposable
 {
+    public const string AppName = "Korva";
     public const string LogFileName = "korva.log";
+
+    private const int SHORT_COMMIT_LENGTH = 7;
+
+    /// <summary>This build's version as the assembly carries it, with the commit it was built from when known: 0.12.0+540d063.</summary>
+    public static string Version { get; } = ShortCommit(
+        typeof(KorvaSession).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "(unknown version)");
 
     private KorvaSession(LaunchOptions options, Log log, World world)
     {
@@ -30,7 +38,7 @@ public sealed class KorvaSession : IDisposable
     {
         DataFolder dataFolder = DataFolder.Resolve(options.DataDir);
         var log = new Log();
-        log.AttachFile(dataFolder.File(LogFileName));
+        log.AttachFile(dataFolder.File(LogFileName), $"{AppName} {Version}");
         var world = new World(log, options.Seed ?? Environment.TickCount, dataFolder);
         log.Info($"Korva starting; saves in {dataFolder.Path}");
         Content.SceneBuilder.Build(world, options);
@@ -39,4 +47,11 @@ public sealed class KorvaSession : IDisposable
     }
 
     public void Dispose() => Log.Dispose();
+
+    /// <summary>The build puts the whole commit hash after the plus; its first seven name it well enough for a reader.</summary>
+    internal static string ShortCommit(string version)
+    {
+        int plus = version.IndexOf('+');
+        return plus < 0 ? version : version[..Math.Min(version.Length, plus + 1 + SHORT_COMMIT_LENGTH)];
+    }
 }

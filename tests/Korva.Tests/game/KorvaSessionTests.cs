@@ -1,0 +1,56 @@
+using System.Text.RegularExpressions;
+using Korva.Engine;
+
+namespace Korva.Tests.Game;
+
+/// <summary>
+/// What a start of the game leaves in its data folder: a log that opens with the version and the
+/// date.
+/// </summary>
+[Collection(GameSceneCollection.Name)]
+public class KorvaSessionTests : IDisposable
+{
+    private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "korva-session-" + Guid.NewGuid().ToString("N"));
+    private KorvaSession? m_Session;
+
+    private string LogPath => Path.Combine(m_Folder, KorvaSession.LogFileName);
+
+    [Fact]
+    public void The_log_opens_with_the_version_and_the_date()
+    {
+        Start(new LaunchOptions());
+
+        Assert.Matches(@"^\d+\.\d+\.\d+(\+[0-9a-f]{7})?$", KorvaSession.Version);
+        Assert.NotEqual("1.0.0", KorvaSession.Version);
+        Assert.Matches(@"^Korva " + Regex.Escape(KorvaSession.Version) + @", \d{4}-\d\d-\d\d \d\d:\d\d:\d\d ", ReadLog()[0]);
+    }
+
+    [Theory]
+    [InlineData("0.12.0", "0.12.0")]
+    [InlineData("0.12.0+540d0637dc792b7e6fd543df6fc7182bdd5eda43", "0.12.0+540d063")]
+    [InlineData("0.12.0+abc", "0.12.0+abc")]
+    public void The_version_names_its_commit_by_the_first_seven_digits(string built, string shown)
+    {
+        Assert.Equal(shown, KorvaSession.ShortCommit(built));
+    }
+
+    public void Dispose()
+    {
+        if (m_Session != null)
+        {
+            World world = m_Session.World;
+            while (world.RootCount > 0) world.DestroyImmediate(world.GetRoot(0).Object);
+            m_Session.Dispose();
+        }
+        if (Directory.Exists(m_Folder)) Directory.Delete(m_Folder, recursive: true);
+    }
+
+    private void Start(LaunchOptions options) =>
+        m_Session = KorvaSession.Start(options with { Headless = true, DataDir = m_Folder, Seed = 7 });
+
+    private string[] ReadLog()
+    {
+        m_Session!.Log.Dispose();
+        return File.ReadAllLines(LogPath);
+    }
+}
