@@ -55,6 +55,9 @@ public sealed record LaunchOptions
     /// <summary>Measures the window's frame rate with 200 moving units, prints it and quits.</summary>
     public bool Bench { get; init; }
 
+    /// <summary>Also logs the debug lines, such as every advert event.</summary>
+    public bool Verbose { get; init; }
+
     public bool Help { get; init; }
 
     public static string HelpText { get; } = """
@@ -78,6 +81,7 @@ public sealed record LaunchOptions
                              with its number: s.png gives s-120.png (korva-120.png
                              without --screenshot)
           --bench            measure the frame rate with 200 moving units, print it and quit
+          --verbose          also log the debug lines, such as every advert event
           -h, --help         show this text
 
         """;

@@ -63,6 +63,7 @@ internal sealed class LaunchOptionsParser
         "--window" => WindowSize(options, Value(name, inlineValue, "WxH")),
         "--fullscreen" => Flag(name, inlineValue, options with { Fullscreen = true }),
         "--bench" => Flag(name, inlineValue, options with { Bench = true }),
+        "--verbose" => Flag(name, inlineValue, options with { Verbose = true }),
         _ => throw new FormatException($"unknown option '{name}'"),
     };
 

@@ -18,6 +18,7 @@ public class LaunchOptionsTests
         { "--window 1920X1080 --fullscreen", new LaunchOptions { WindowWidth = 1920, WindowHeight = 1080, Fullscreen = true } },
         { "--window=320x240 --frames=1", new LaunchOptions { WindowWidth = 320, WindowHeight = 240, Frames = 1 } },
         { "--bench --screenshot b.png", new LaunchOptions { Bench = true, Screenshot = "b.png" } },
+        { "--verbose --headless", new LaunchOptions { Verbose = true, Headless = true } },
         { "--help", new LaunchOptions { Help = true } },
         { "--frames abc -h", new LaunchOptions { Help = true } },
     };
@@ -62,6 +63,7 @@ public class LaunchOptionsTests
     [InlineData("--window 800x600 --headless", "--headless opens no window, so --window cannot apply")]
     [InlineData("--headless --bench", "--headless opens no window, so --bench cannot apply")]
     [InlineData("--bench=5", "--bench takes no value")]
+    [InlineData("--verbose=yes", "--verbose takes no value")]
     [InlineData("--screenshot-at", "--screenshot-at needs a value: --screenshot-at N,N,...")]
     [InlineData("--screenshot-at 10,,20", "--screenshot-at expects frame numbers from 1 separated by commas, not '10,,20'")]
     [InlineData("--screenshot-at 0,5", "--screenshot-at expects frame numbers from 1 separated by commas, not '0,5'")]

@@ -37,7 +37,7 @@ public sealed class KorvaSession : IDisposable
     public static KorvaSession Start(LaunchOptions options)
     {
         DataFolder dataFolder = DataFolder.Resolve(options.DataDir);
-        var log = new Log();
+        var log = new Log { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
         log.AttachFile(dataFolder.File(LogFileName), $"{AppName} {Version}");
         var world = new World(log, options.Seed ?? Environment.TickCount, dataFolder);
         log.Info($"Korva starting; saves in {dataFolder.Path}");

@@ -190,7 +190,7 @@ public static class AdService
 
     private static void HandleOnAdLoaded(IAd sender)
     {
-        Write("HandleAdLoaded event received");
+        WriteEvent("HandleAdLoaded event received");
         // The banner is on screen only while a screen asks for it, also when it finishes loading late.
         if (sender is not IBannerAd banner || banner != m_Banner) return;
         if (m_IsBannerWanted) banner.Show();
@@ -198,19 +198,19 @@ public static class AdService
     }
 
     private static void HandleOnAdFailedToLoad(IAd sender, string message) =>
-        Write("HandleFailedToReceiveAd event received with message: " + message);
+        WriteFailure("HandleFailedToReceiveAd event received with message: " + message);
 
-    private static void HandleOnAdOpened(IAd sender) => Write("HandleAdOpened event received");
+    private static void HandleOnAdOpened(IAd sender) => WriteEvent("HandleAdOpened event received");
 
     private static void HandleOnAdClosed(IAd sender)
     {
-        Write("HandleAdClosed event received");
+        WriteEvent("HandleAdClosed event received");
         if (sender is IInterstitialAd) ReRequestInterstitial(sender);
         else if (sender is IRewardedAd) ReRequestRewarded(sender);
     }
 
     private static void HandleRewardedAdFailedToShow(IAd sender, string message) =>
-        Write("HandleRewardedAdFailedToShow event received with message: " + message);
+        WriteFailure("HandleRewardedAdFailedToShow event received with message: " + message);
 
     /// <summary>The reward the SDK names is ignored: each callback decides what it grants.</summary>
     private static void HandleUserEarnedReward(IAd sender)
@@ -235,7 +235,10 @@ public static class AdService
         }
     }
 
-    private static void Write(string line) => m_World?.Log.Info(line);
+    // Every start loads six adverts and every shown one loads anew: routine, so only a verbose log keeps these.
+    private static void WriteEvent(string line) => m_World?.Log.Debug(line);
+
+    private static void WriteFailure(string line) => m_World?.Log.Info(line);
 
     private static void DestroyAll()
     {

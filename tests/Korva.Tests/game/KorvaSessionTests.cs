@@ -5,7 +5,7 @@ namespace Korva.Tests.Game;
 
 /// <summary>
 /// What a start of the game leaves in its data folder: a log that opens with the version and the
-/// date.
+/// date and keeps the advert events out unless --verbose asks for them.
 /// </summary>
 [Collection(GameSceneCollection.Name)]
 public class KorvaSessionTests : IDisposable
@@ -23,6 +23,22 @@ public class KorvaSessionTests : IDisposable
         Assert.Matches(@"^\d+\.\d+\.\d+(\+[0-9a-f]{7})?$", KorvaSession.Version);
         Assert.NotEqual("1.0.0", KorvaSession.Version);
         Assert.Matches(@"^Korva " + Regex.Escape(KorvaSession.Version) + @", \d{4}-\d\d-\d\d \d\d:\d\d:\d\d ", ReadLog()[0]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Advert_events_reach_the_log_only_when_verbose(bool verbose)
+    {
+        Start(new LaunchOptions { Verbose = verbose });
+
+        new HeadlessHost(m_Session!.World).RunSeconds(3f);
+
+        string[] lines = ReadLog();
+        Assert.Contains(lines, line => line.EndsWith("[info] Korva starting; saves in " + m_Folder, StringComparison.Ordinal));
+        string[] adverts = [.. lines.Where(line => line.Contains("HandleAdLoaded", StringComparison.Ordinal))];
+        Assert.Equal(verbose, adverts.Length > 0);
+        Assert.All(adverts, line => Assert.EndsWith("[debug] HandleAdLoaded event received", line));
     }
 
     [Theory]
