@@ -1,4 +1,5 @@
 using Korva.Desktop.Rendering;
+using Korva.Engine;
 
 namespace Korva.Desktop;
 
@@ -10,6 +11,8 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        // First of all and for the rest of the process, so that whatever fails after it leaves a report.
+        CrashReporter crashes = CrashReporter.Install(KorvaSession.AppName, KorvaSession.Version, Console.Error);
         LaunchParseResult parsed = LaunchOptions.Parse(args);
         if (!parsed.Succeeded)
         {
@@ -24,7 +27,7 @@ internal static class Program
             Console.Write(LaunchOptions.HelpText);
             return ExitSuccess;
         }
-        using KorvaSession session = KorvaSession.Start(options);
+        using KorvaSession session = KorvaSession.Start(options, crashes);
         return options.Headless ? HeadlessRun.Run(session, Console.Out, Console.Error) : RunWindow(session);
     }
 

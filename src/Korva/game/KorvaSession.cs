@@ -34,11 +34,13 @@ public sealed class KorvaSession : IDisposable
     /// <summary>A mission has ended, won or lost: its finish dialog is up.</summary>
     public bool IsMissionOver() => KorvaManager.Instance?.FinishPopup.IsShown == true;
 
-    public static KorvaSession Start(LaunchOptions options)
+    /// <param name="crashes">Given the log and the data folder as soon as they exist, so that a crash from then on reports there.</param>
+    public static KorvaSession Start(LaunchOptions options, CrashReporter? crashes = null)
     {
         DataFolder dataFolder = DataFolder.Resolve(options.DataDir);
         var log = new Log { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
         log.AttachFile(dataFolder.File(LogFileName), $"{AppName} {Version}");
+        crashes?.Attach(log, dataFolder);
         var world = new World(log, options.Seed ?? Environment.TickCount, dataFolder);
         log.Info($"Korva starting; saves in {dataFolder.Path}");
         Content.SceneBuilder.Build(world, options);

@@ -5,7 +5,8 @@ namespace Korva.Tests.Game;
 
 /// <summary>
 /// What a start of the game leaves in its data folder: a log that opens with the version and the
-/// date and keeps the advert events out unless --verbose asks for them.
+/// date, keeps the advert events out unless --verbose asks for them, and a crash reporter that
+/// writes there with the session's last log lines.
 /// </summary>
 [Collection(GameSceneCollection.Name)]
 public class KorvaSessionTests : IDisposable
@@ -41,6 +42,21 @@ public class KorvaSessionTests : IDisposable
         Assert.All(adverts, line => Assert.EndsWith("[debug] HandleAdLoaded event received", line));
     }
 
+    [Fact]
+    public void A_crash_after_the_start_is_reported_in_the_data_folder_with_the_sessions_last_lines()
+    {
+        var errors = new StringWriter();
+        using var crashes = new CrashReporter(KorvaSession.AppName, KorvaSession.Version, errors);
+        Start(new LaunchOptions(), crashes);
+
+        string? report = crashes.Report(new InvalidOperationException("forced"), "crashed");
+
+        Assert.Equal(m_Folder, Path.GetDirectoryName(report));
+        string text = File.ReadAllText(report!);
+        Assert.StartsWith($"Korva {KorvaSession.Version} crashed", text);
+        Assert.Contains("[info] Korva starting; saves in", text);
+    }
+
     [Theory]
     [InlineData("0.12.0", "0.12.0")]
     [InlineData("0.12.0+540d0637dc792b7e6fd543df6fc7182bdd5eda43", "0.12.0+540d063")]
@@ -61,8 +77,8 @@ public class KorvaSessionTests : IDisposable
         if (Directory.Exists(m_Folder)) Directory.Delete(m_Folder, recursive: true);
     }
 
-    private void Start(LaunchOptions options) =>
-        m_Session = KorvaSession.Start(options with { Headless = true, DataDir = m_Folder, Seed = 7 });
+    private void Start(LaunchOptions options, CrashReporter? crashes = null) =>
+        m_Session = KorvaSession.Start(options with { Headless = true, DataDir = m_Folder, Seed = 7 }, crashes);
 
     private string[] ReadLog()
     {
