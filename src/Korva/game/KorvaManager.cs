@@ -101,6 +101,9 @@ public sealed class KorvaManager : Component
     /// <summary>How the last mission to finish ended, as its finish dialog shows it; null before the first.</summary>
     public MissionResult? LastResult { get; private set; }
 
+    /// <summary>Why the last mission asked for could not be played; null while it loads or plays.</summary>
+    public string? LoadFault { get; private set; }
+
     /// <summary>True while a gun fire button is held; the emplacement's gun fires meanwhile.</summary>
     public bool IsGunFiring { get; private set; }
 
@@ -120,8 +123,12 @@ public sealed class KorvaManager : Component
 
     public float MaxCannonCrosshairX => m_MaxCannonCrosshairX;
 
-    public void LoadMission() => StartRoutine(MissionModel.Load(MissionPoints.ShipStartPoint, MissionPoints.ShipLandingPoints,
-        MissionPoints.ShipExitPoint, s_PlaneStartPoints, MissionPoints.PlaneLandingPoint, MissionPoints.PlaneExitPoints));
+    public void LoadMission()
+    {
+        LoadFault = null;
+        StartRoutine(MissionModel.Load(MissionPoints.ShipStartPoint, MissionPoints.ShipLandingPoints,
+            MissionPoints.ShipExitPoint, s_PlaneStartPoints, MissionPoints.PlaneLandingPoint, MissionPoints.PlaneExitPoints));
+    }
 
     public void PlayMission()
     {
@@ -328,6 +335,7 @@ public sealed class KorvaManager : Component
     /// <summary>A mission file that cannot be played: the player hears why and is back home, with no record touched.</summary>
     public void _OnMissionLoadFailed(string fault)
     {
+        LoadFault = fault;
         string mission = $"Mission {MissionModel.ChapterIndex + 1}-{MissionModel.MissionIndex + 1}";
         Popup.Show(mission, $"{mission} cannot be played: its mission file is damaged.", "Play", "Ok", null, false, false);
         ReturnHome();

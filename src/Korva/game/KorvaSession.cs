@@ -23,8 +23,8 @@ public sealed class KorvaSession : IDisposable
 
     public World World { get; }
 
-    /// <summary>A mission has ended, won or lost: its finish dialog is up.</summary>
-    public bool IsMissionOver() => KorvaManager.Instance?.FinishPopup.IsShown == true;
+    /// <summary>A mission has ended, won or lost, with its finish dialog up; or its file could not be played.</summary>
+    public bool IsMissionOver() => KorvaManager.Instance is { } manager && (manager.FinishPopup.IsShown || manager.LoadFault != null);
 
     public static KorvaSession Start(LaunchOptions options)
     {

@@ -64,6 +64,8 @@ public class MissionFlowTests
     [Theory]
     [InlineData(null)]
     [InlineData("not a mission")]
+    [InlineData("{\"TroopInfos\": [{\"DeltaTime\": \"soon\"}]}")]
+    [InlineData("{\"TroopInfos\": []}")]
     [InlineData("{\"TroopInfos\": [{\"DeltaTime\": 1, \"PathId\": 40, \"TroopId\": 1}]}")]
     public void AMissionThatCannotBePlayedIsNamedAndTheGameStaysHomeWithNoRecordTouched(string? file)
     {
@@ -80,6 +82,23 @@ public class MissionFlowTests
         Assert.Equal(("Home", 0, 1f), (scene.Manager.HalvidFSM.CurrentState, scene.Troops.ChildCount, scene.World.Time.TimeScale));
         Assert.Equal(saved, File.ReadAllText(SaveFile(scene)));
         Assert.Equal((KorvaManager.INFO_NODE, true, false), (scene.ActiveNode, scene.Home.Object.ActiveSelf, scene.Loading.Object.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void TheCommandLinesMissionThatCannotBePlayedEndsAtHomeWithTheNoticeAndTheReasonKept()
+    {
+        using var scene = new GameScene(mission: 0);
+        scene.CountReads(_ => "{\"TroopInfos\": []}");
+
+        scene.Host.RunFrames(10);
+
+        Assert.Equal((true, "Mission 1-1"), (scene.Popup.IsShown, scene.Popup.GetLabel(0)));
+        Assert.Equal((KorvaManager.INFO_NODE, false), (scene.ActiveNode, scene.Loading.Object.ActiveInHierarchy));
+        Assert.Equal("Campaign/0: its TroopInfos array is empty", scene.Manager.LoadFault);
+        scene.CountReads();
+        scene.Manager.Popup.Hide();
+        scene.StartMission();
+        Assert.Null(scene.Manager.LoadFault);
     }
 
     /// <summary>Whether each troop is out; units that have come ashore join the troop parent too and are left out.</summary>
