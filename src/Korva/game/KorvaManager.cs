@@ -85,6 +85,8 @@ public sealed class KorvaManager : Component
     private UiSoundManager m_SoundManager = null!;
     private float m_CannonCrosshairX;
     private float m_MaxCannonCrosshairX;
+    private int m_CrosshairScreenWidth;
+    private int m_CrosshairScreenHeight;
     private float m_CannonCrosshairY;
     private Routine? m_PlayMissionCoroutine;
 
@@ -111,7 +113,7 @@ public sealed class KorvaManager : Component
     public float CannonCrosshairX
     {
         get => m_CannonCrosshairX;
-        set => m_CannonCrosshairX = Math.Clamp(value, 0f, m_MaxCannonCrosshairX);
+        set => m_CannonCrosshairX = Math.Clamp(value, 0f, MaxCannonCrosshairX);
     }
 
     /// <summary>Canvas units, from 0 to the canvas height.</summary>
@@ -121,7 +123,15 @@ public sealed class KorvaManager : Component
         set => m_CannonCrosshairY = Math.Clamp(value, 0f, CANVAS_HEIGHT);
     }
 
-    public float MaxCannonCrosshairX => m_MaxCannonCrosshairX;
+    /// <summary>The screen's width in canvas units, for the screen as it is now.</summary>
+    public float MaxCannonCrosshairX
+    {
+        get
+        {
+            FollowScreenShape();
+            return m_MaxCannonCrosshairX;
+        }
+    }
 
     public void LoadMission()
     {
@@ -365,7 +375,7 @@ public sealed class KorvaManager : Component
         globals.Set<SceneObject?>(ENEMY_GAME_OBJECT_VARIABLE, EnemyGameObject);
         MissionModel = new MissionModel(EnemyGameObject.Transform, Inventory, BulletDef, BulletCannonDef, CannonDef,
             _OnMissionLoad, _OnMissionLoaded, _OnMissionWon, _OnMissionLoadFailed);
-        m_MaxCannonCrosshairX = (float)World.App.ScreenWidth * CANVAS_HEIGHT / (float)World.App.ScreenHeight;
+        FollowScreenShape();
         m_SoundManager = World.GetSystem<UiSoundManager>();
         StartRoutine(LateStart_Process());
     }
@@ -418,6 +428,16 @@ public sealed class KorvaManager : Component
         if (IconHealthPrefab == null) return;
         SceneObject icon = World.Pool.Take(IconHealthPrefab, dieTransform.Position, Quaternion.Identity, null);
         icon.GetComponent<IconBehaviour>()?.Show(dieTransform, HalvidCollider);
+    }
+
+    /// <summary>A desktop window can change its shape at any time; the crosshair's bound follows it, as the HUD's controls do.</summary>
+    private void FollowScreenShape()
+    {
+        int width = World.App.ScreenWidth, height = World.App.ScreenHeight;
+        if (width == m_CrosshairScreenWidth && height == m_CrosshairScreenHeight) return;
+        m_CrosshairScreenWidth = width;
+        m_CrosshairScreenHeight = height;
+        m_MaxCannonCrosshairX = (float)width * CANVAS_HEIGHT / (float)height;
     }
 
     private void OnPausePopupClicked(bool isOk) => OnButtonSettingPopupClicked(isOk ? 0 : 1);
