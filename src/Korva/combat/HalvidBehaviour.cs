@@ -126,6 +126,18 @@ public sealed class HalvidBehaviour : ArmyBehaviour
 
     public void StartGun() => m_CharacterLocomotion.TryStartAbility(m_UseGunAbility);
 
+    /// <summary>
+    /// As a mission finds the emplacement: a hit's shake belongs to the battle it came from, and the
+    /// cannon stands at its rest angles, on the view that starts every mission.
+    /// </summary>
+    public void ReturnToRest()
+    {
+        // Before its first frame (a command line's mission whose file failed at once) it has not left its rest.
+        if (m_CharacterLocomotion == null) return;
+        m_CharacterLocomotion.TryStopAbility(m_TakeDamageEffect);
+        cannonAimingScript.Reset_Angles();
+    }
+
     public void StopGun() => m_CharacterLocomotion.TryStopAbility(m_UseGunAbility);
 
     public override bool OnImpact(int impactAmount, SceneObject? attacker)

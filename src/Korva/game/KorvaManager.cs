@@ -208,8 +208,7 @@ public sealed class KorvaManager : Component
     /// <summary>Leaves the mission; the caller picks the screen to show next.</summary>
     public void ReturnHome()
     {
-        KorvaViewController.Clean();
-        ClearMission();
+        LeaveBattle();
         UnpauseMission(false);
     }
 
@@ -413,13 +412,24 @@ public sealed class KorvaManager : Component
         // While Player.Training is 0 the tutorial is shown here.
     }
 
-    /// <summary>Waits in real time, since a failed mission leaves the game paused.</summary>
+    /// <summary>
+    /// Waits in real time, since a failed mission leaves the game paused. The lost try goes from the
+    /// screen at once, so the wait shows no dead, red-tinted frame.
+    /// </summary>
     private IEnumerator ReplayMission_Process()
     {
-        ClearMission();
+        LeaveBattle();
         yield return new WaitRealSeconds(REPLAY_DELAY_SECONDS);
         UnpauseMission(false);
         KorvaViewController.Load();
+    }
+
+    /// <summary>Nothing of the battle stays: the HUD clean with the view ahead, the troops gone, the emplacement at rest.</summary>
+    private void LeaveBattle()
+    {
+        KorvaViewController.Clean();
+        ClearMission();
+        HalvidBehaviour.ReturnToRest();
     }
 
     /// <summary>The icon rises where the healer fell and turns to the player.</summary>

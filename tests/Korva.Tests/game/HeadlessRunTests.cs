@@ -58,6 +58,7 @@ public class HeadlessRunTests
         Assert.Single(run.Output.Trim().Split('\n'));
         Assert.InRange(run.Session.World.Time.FrameCount, 1, 10);
         Assert.Contains("mission 0 cannot be played: " + run.LastLine["result: error ".Length..], run.Errors);
+        Assert.DoesNotContain("exceptions were logged", run.Errors);
     }
 
     [Fact]
