@@ -126,6 +126,8 @@ public sealed class HalvidBehaviour : ArmyBehaviour
 
     public void StartGun() => m_CharacterLocomotion.TryStartAbility(m_UseGunAbility);
 
+    public void StopGun() => m_CharacterLocomotion.TryStopAbility(m_UseGunAbility);
+
     /// <summary>
     /// As a mission finds the emplacement: a hit's shake belongs to the battle it came from, and the
     /// cannon stands at its rest angles, on the view that starts every mission.
@@ -137,8 +139,6 @@ public sealed class HalvidBehaviour : ArmyBehaviour
         m_CharacterLocomotion.TryStopAbility(m_TakeDamageEffect);
         cannonAimingScript.Reset_Angles();
     }
-
-    public void StopGun() => m_CharacterLocomotion.TryStopAbility(m_UseGunAbility);
 
     public override bool OnImpact(int impactAmount, SceneObject? attacker)
     {

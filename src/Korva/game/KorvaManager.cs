@@ -85,9 +85,9 @@ public sealed class KorvaManager : Component
     private UiSoundManager m_SoundManager = null!;
     private float m_CannonCrosshairX;
     private float m_MaxCannonCrosshairX;
+    private float m_CannonCrosshairY;
     private int m_CrosshairScreenWidth;
     private int m_CrosshairScreenHeight;
-    private float m_CannonCrosshairY;
     private Routine? m_PlayMissionCoroutine;
 
     public static KorvaManager? Instance { get; private set; }
