@@ -4,7 +4,8 @@ namespace Korva.Desktop;
 
 /// <summary>
 /// A run without a window. With a mission it plays that mission to its finish dialog and ends with
-/// the result line; a mission still going when the frame budget runs out is a failed run, said so.
+/// the result line; a mission still going when the frame budget runs out is a failed run, said so,
+/// and so is one whose file cannot be played, as soon as its loading gives up.
 /// Without one it runs the frames asked for and reports them. A logged exception fails either run.
 /// </summary>
 internal static class HeadlessRun
@@ -30,6 +31,12 @@ internal static class HeadlessRun
         {
             output.WriteLine($"headless: frames={frames} exceptions={host.Exceptions.Count}");
             return clean ? ExitSuccess : ExitFailure;
+        }
+        if (KorvaManager.Instance?.LoadFault is string fault)
+        {
+            output.WriteLine($"result: error {fault}");
+            error.WriteLine($"Korva: mission {mission} cannot be played: {fault}");
+            return ExitFailure;
         }
         MissionResult? result = KorvaManager.Instance?.LastResult;
         if (!over || result == null)

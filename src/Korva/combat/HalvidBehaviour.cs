@@ -47,6 +47,8 @@ public sealed class HalvidBehaviour : ArmyBehaviour
     private Routine? m_RecoilCoroutine;
     private float m_ScreenToCanvasRatio;
     private Vector3 m_ScreenCenter;
+    private int m_ScreenWidth;
+    private int m_ScreenHeight;
     private Transform m_CameraTransform = null!;
     private Transform m_CannonCameraTransform = null!;
     private Camera m_Camera = null!;
@@ -126,6 +128,18 @@ public sealed class HalvidBehaviour : ArmyBehaviour
 
     public void StopGun() => m_CharacterLocomotion.TryStopAbility(m_UseGunAbility);
 
+    /// <summary>
+    /// As a mission finds the emplacement: a hit's shake belongs to the battle it came from, and the
+    /// cannon stands at its rest angles, on the view that starts every mission.
+    /// </summary>
+    public void ReturnToRest()
+    {
+        // Before its first frame (a command line's mission whose file failed at once) it has not left its rest.
+        if (m_CharacterLocomotion == null) return;
+        m_CharacterLocomotion.TryStopAbility(m_TakeDamageEffect);
+        cannonAimingScript.Reset_Angles();
+    }
+
     public override bool OnImpact(int impactAmount, SceneObject? attacker)
     {
         if (impactAmount < MIN_IMPACT_FOR_TAKE_DAMAGE_EFFECT)
@@ -156,13 +170,12 @@ public sealed class HalvidBehaviour : ArmyBehaviour
         m_Camera = m_CameraTransform.Object.GetComponent<Camera>()!;
         m_CannonCameraTransform = Transform.GetChild(0).GetChild(0).GetChild(0);
         cannonAimingScript.Switch_Mode(1);
-        float width = World.App.ScreenWidth, height = World.App.ScreenHeight;
-        m_ScreenCenter = new Vector3(width * 0.5f, height * 0.5f, AIM_DISTANCE);
-        m_ScreenToCanvasRatio = CANVAS_HEIGHT / height;
+        ReadScreen();
     }
 
     protected override void OnUpdate()
     {
+        if (World.App.ScreenWidth != m_ScreenWidth || World.App.ScreenHeight != m_ScreenHeight) ReadScreen();
         cannonAimingScript.Cast_Ray_Free(m_Camera.ScreenToWorldPoint(m_ScreenCenter));
         Vector3 target = cannonAimingScript.Target_Position;
         Vector3 view = m_CameraTransform.Forward;
@@ -172,6 +185,18 @@ public sealed class HalvidBehaviour : ArmyBehaviour
         KorvaManager manager = KorvaManager.Instance!;
         manager.CannonCrosshairX = screen.X * m_ScreenToCanvasRatio;
         manager.CannonCrosshairY = screen.Y * m_ScreenToCanvasRatio;
+    }
+
+    /// <summary>
+    /// The aim goes through the centre of the screen as it is: a desktop window can change its shape
+    /// at any time, and a stale centre would turn the cannon away from where the player looks.
+    /// </summary>
+    private void ReadScreen()
+    {
+        m_ScreenWidth = World.App.ScreenWidth;
+        m_ScreenHeight = World.App.ScreenHeight;
+        m_ScreenCenter = new Vector3(m_ScreenWidth * 0.5f, m_ScreenHeight * 0.5f, AIM_DISTANCE);
+        m_ScreenToCanvasRatio = CANVAS_HEIGHT / m_ScreenHeight;
     }
 
     /// <summary>None for an owned item whose catalogue entry is gone: such a weapon keeps its scene settings.</summary>

@@ -86,6 +86,8 @@ public sealed class KorvaManager : Component
     private float m_CannonCrosshairX;
     private float m_MaxCannonCrosshairX;
     private float m_CannonCrosshairY;
+    private int m_CrosshairScreenWidth;
+    private int m_CrosshairScreenHeight;
     private Routine? m_PlayMissionCoroutine;
 
     public static KorvaManager? Instance { get; private set; }
@@ -101,6 +103,9 @@ public sealed class KorvaManager : Component
     /// <summary>How the last mission to finish ended, as its finish dialog shows it; null before the first.</summary>
     public MissionResult? LastResult { get; private set; }
 
+    /// <summary>Why the last mission asked for could not be played; null while it loads or plays.</summary>
+    public string? LoadFault { get; private set; }
+
     /// <summary>True while a gun fire button is held; the emplacement's gun fires meanwhile.</summary>
     public bool IsGunFiring { get; private set; }
 
@@ -108,7 +113,7 @@ public sealed class KorvaManager : Component
     public float CannonCrosshairX
     {
         get => m_CannonCrosshairX;
-        set => m_CannonCrosshairX = Math.Clamp(value, 0f, m_MaxCannonCrosshairX);
+        set => m_CannonCrosshairX = Math.Clamp(value, 0f, MaxCannonCrosshairX);
     }
 
     /// <summary>Canvas units, from 0 to the canvas height.</summary>
@@ -118,10 +123,22 @@ public sealed class KorvaManager : Component
         set => m_CannonCrosshairY = Math.Clamp(value, 0f, CANVAS_HEIGHT);
     }
 
-    public float MaxCannonCrosshairX => m_MaxCannonCrosshairX;
+    /// <summary>The screen's width in canvas units, for the screen as it is now.</summary>
+    public float MaxCannonCrosshairX
+    {
+        get
+        {
+            FollowScreenShape();
+            return m_MaxCannonCrosshairX;
+        }
+    }
 
-    public void LoadMission() => StartRoutine(MissionModel.Load(MissionPoints.ShipStartPoint, MissionPoints.ShipLandingPoints,
-        MissionPoints.ShipExitPoint, s_PlaneStartPoints, MissionPoints.PlaneLandingPoint, MissionPoints.PlaneExitPoints));
+    public void LoadMission()
+    {
+        LoadFault = null;
+        StartRoutine(MissionModel.Load(MissionPoints.ShipStartPoint, MissionPoints.ShipLandingPoints,
+            MissionPoints.ShipExitPoint, s_PlaneStartPoints, MissionPoints.PlaneLandingPoint, MissionPoints.PlaneExitPoints));
+    }
 
     public void PlayMission()
     {
@@ -191,8 +208,7 @@ public sealed class KorvaManager : Component
     /// <summary>Leaves the mission; the caller picks the screen to show next.</summary>
     public void ReturnHome()
     {
-        KorvaViewController.Clean();
-        ClearMission();
+        LeaveBattle();
         UnpauseMission(false);
     }
 
@@ -328,6 +344,7 @@ public sealed class KorvaManager : Component
     /// <summary>A mission file that cannot be played: the player hears why and is back home, with no record touched.</summary>
     public void _OnMissionLoadFailed(string fault)
     {
+        LoadFault = fault;
         string mission = $"Mission {MissionModel.ChapterIndex + 1}-{MissionModel.MissionIndex + 1}";
         Popup.Show(mission, $"{mission} cannot be played: its mission file is damaged.", "Play", "Ok", null, false, false);
         ReturnHome();
@@ -357,7 +374,7 @@ public sealed class KorvaManager : Component
         globals.Set<SceneObject?>(ENEMY_GAME_OBJECT_VARIABLE, EnemyGameObject);
         MissionModel = new MissionModel(EnemyGameObject.Transform, Inventory, BulletDef, BulletCannonDef, CannonDef,
             _OnMissionLoad, _OnMissionLoaded, _OnMissionWon, _OnMissionLoadFailed);
-        m_MaxCannonCrosshairX = (float)World.App.ScreenWidth * CANVAS_HEIGHT / (float)World.App.ScreenHeight;
+        FollowScreenShape();
         m_SoundManager = World.GetSystem<UiSoundManager>();
         StartRoutine(LateStart_Process());
     }
@@ -395,13 +412,24 @@ public sealed class KorvaManager : Component
         // While Player.Training is 0 the tutorial is shown here.
     }
 
-    /// <summary>Waits in real time, since a failed mission leaves the game paused.</summary>
+    /// <summary>
+    /// Waits in real time, since a failed mission leaves the game paused. The lost try goes from the
+    /// screen at once, so the wait shows no dead, red-tinted frame.
+    /// </summary>
     private IEnumerator ReplayMission_Process()
     {
-        ClearMission();
+        LeaveBattle();
         yield return new WaitRealSeconds(REPLAY_DELAY_SECONDS);
         UnpauseMission(false);
         KorvaViewController.Load();
+    }
+
+    /// <summary>Nothing of the battle stays: the HUD clean with the view ahead, the troops gone, the emplacement at rest.</summary>
+    private void LeaveBattle()
+    {
+        KorvaViewController.Clean();
+        ClearMission();
+        HalvidBehaviour.ReturnToRest();
     }
 
     /// <summary>The icon rises where the healer fell and turns to the player.</summary>
@@ -410,6 +438,16 @@ public sealed class KorvaManager : Component
         if (IconHealthPrefab == null) return;
         SceneObject icon = World.Pool.Take(IconHealthPrefab, dieTransform.Position, Quaternion.Identity, null);
         icon.GetComponent<IconBehaviour>()?.Show(dieTransform, HalvidCollider);
+    }
+
+    /// <summary>A desktop window can change its shape at any time; the crosshair's bound follows it, as the HUD's controls do.</summary>
+    private void FollowScreenShape()
+    {
+        int width = World.App.ScreenWidth, height = World.App.ScreenHeight;
+        if (width == m_CrosshairScreenWidth && height == m_CrosshairScreenHeight) return;
+        m_CrosshairScreenWidth = width;
+        m_CrosshairScreenHeight = height;
+        m_MaxCannonCrosshairX = (float)width * CANVAS_HEIGHT / (float)height;
     }
 
     private void OnPausePopupClicked(bool isOk) => OnButtonSettingPopupClicked(isOk ? 0 : 1);

@@ -31,8 +31,8 @@ public sealed class KorvaSession : IDisposable
 
     public World World { get; }
 
-    /// <summary>A mission has ended, won or lost: its finish dialog is up.</summary>
-    public bool IsMissionOver() => KorvaManager.Instance?.FinishPopup.IsShown == true;
+    /// <summary>A mission has ended, won or lost, with its finish dialog up; or its file could not be played.</summary>
+    public bool IsMissionOver() => KorvaManager.Instance is { } manager && (manager.FinishPopup.IsShown || manager.LoadFault != null);
 
     /// <param name="crashes">Given the log and the data folder as soon as they exist, so that a crash from then on reports there.</param>
     public static KorvaSession Start(LaunchOptions options, CrashReporter? crashes = null)

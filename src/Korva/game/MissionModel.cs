@@ -195,7 +195,7 @@ public sealed class MissionModel
     {
         TroopBuilder? builder = TroopBuilder.Instance;
         string? fault = ReadMission()
-            ?? m_Mission!.FindFault(landingPoints.Length, planeStartPoints.Length, planeExitPoints.Length)
+            ?? FileFault(m_Mission!.FindFault(landingPoints.Length, planeStartPoints.Length, planeExitPoints.Length))
             ?? (builder == null ? "the scene has no troop builder" : null);
         if (fault != null)
         {
@@ -251,7 +251,11 @@ public sealed class MissionModel
         m_LoadedDelegate();
     }
 
-    /// <summary>Releases the parked troops in file order, each after its entry's delay in game time, so a pause holds the timetable.</summary>
+    /// <summary>
+    /// Releases the parked troops in file order, each after its entry's delay in game time, so a pause
+    /// holds the timetable. A timetable that ran out with no enemy left is won: troops that count no
+    /// enemy (unknown ids) never bring the count down, so nothing else would end such a mission.
+    /// </summary>
     public IEnumerator Play()
     {
         TroopInfo[]? troops = m_Mission?.TroopInfos;
@@ -266,6 +270,7 @@ public sealed class MissionModel
         }
         // One line for the whole timetable: a line per troop would allocate again and again mid-battle.
         m_World.Log.Info($"mission {m_MissionId}: {released} of {troops.Length} troops released, the last {m_World.Time.Time - start:0.00} s into play");
+        if (m_EnemyCount <= 0) m_WonMissionDelegate();
     }
 
     /// <summary>Removes every troop of the mission, released or not. Counters and the parsed file stay.</summary>
@@ -316,7 +321,7 @@ public sealed class MissionModel
         if (!m_ShouldLoadMission && m_Mission != null) return null;
         m_World.Resources.UnloadUnused();
         m_Mission = null;
-        string name = $"Campaign/{m_MissionId}";
+        string name = MissionFileName;
         string? text = ReadMissionText(name);
         if (text == null) return $"{name} is missing";
         try
@@ -325,11 +330,17 @@ public sealed class MissionModel
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
-            return $"{name} is not a mission file: {e.Message}";
+            // The message may quote the file across lines; the reason is printed and logged as one.
+            return $"{name} is not a mission file: {e.Message.ReplaceLineEndings(" ")}";
         }
         m_ShouldLoadMission = false;
         return null;
     }
+
+    private string MissionFileName => $"Campaign/{m_MissionId}";
+
+    /// <summary>Names the file, so that the reason alone tells which file to mend.</summary>
+    private string? FileFault(string? fault) => fault == null ? null : $"{MissionFileName}: {fault}";
 
     /// <summary>Drops the parsed file, so that the next load reads it again.</summary>
     private void FailLoad(string fault)

@@ -62,7 +62,11 @@ public sealed class HudShortcuts : Component
         input.CaptureCursor = !input.CaptureCursor;
     }
 
-    /// <summary>Up zooms in at full magnification and then no further; down steps back to x1 and then out.</summary>
+    /// <summary>
+    /// Up switches the zoom on at the slider's magnification and then steps up to the gun's full one;
+    /// down steps back, and the notch that would reach x1 switches the zoom off as the zoom button does,
+    /// leaving the slider where it was, so the next zoom is not a view at x1.
+    /// </summary>
     private void StepViewfinder(float notches)
     {
         if (!Hud.IsZoom)
@@ -71,7 +75,8 @@ public sealed class HudShortcuts : Component
             return;
         }
         var slider = Hud.Viewfinder.SliderZoom;
-        if (notches < 0f && slider.Value <= slider.Min) Hud.OnButtonZoomClicked();
-        else slider.Value += notches * WHEEL_STEP;
+        float stepped = slider.Value + notches * WHEEL_STEP;
+        if (notches < 0f && stepped <= slider.Min) Hud.OnButtonZoomClicked();
+        else slider.Value = stepped;
     }
 }

@@ -94,8 +94,8 @@ public sealed class KorvaViewController : Component
     }
 
     /// <summary>
-    /// Leaves nothing of the last mission on screen. A load that failed never reaches
-    /// <see cref="HideLoading"/>, so the overlay goes here too.
+    /// Leaves nothing of the last mission on screen, the view turned back to where every mission
+    /// starts. A load that failed never reaches <see cref="HideLoading"/>, so the overlay goes here too.
     /// </summary>
     public void Clean()
     {
@@ -106,7 +106,7 @@ public sealed class KorvaViewController : Component
         DamageIndicator?.Clean();
         m_IsManualZoom = false;
         IsZoom = false;
-        m_CameraController?.Snap();
+        m_CameraController?.ResetView();
         SetupEnableMinimap(false);
         Loading.Hide();
         TextMessage.Hide();

@@ -45,6 +45,9 @@ public sealed class SlotItemMonitorWithText : CharacterMonitor
         World.Events.Register(FirstPersonEvents.Equipped, m_OnEquipped);
         World.Events.Register(FirstPersonEvents.ConsumableUsed, m_OnConsumableUsed);
         World.Events.Register(FirstPersonEvents.AmountChanged, m_OnAmountChanged);
+        // The screen the counter stands on may first come up long after the weapon was equipped.
+        Item? equipped = m_CharacterInventory.GetEquipped(m_ID);
+        if (equipped != null) OnEquipItem(equipped, m_ID);
     }
 
     public void OnEquipItem(Item item, int slotID)

@@ -104,6 +104,34 @@ public class HalvidBehaviourTests
         Assert.InRange(manager.CannonCrosshairY, 0f, 1080f);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1920, 1080, 960f)]
+    [InlineData(1920, 1080, 2400, 1080, 1200f)]
+    [InlineData(1920, 1080, 1440, 1080, 720f)]
+    public void AfterTheWindowChangesShapeTheCannonAimsAtTheNewViewCentreAndItsShellLandsThere(int width, int height, int newWidth, int newHeight, float centreX)
+    {
+        using var scene = new GameScene(width, height);
+        KorvaManager manager = scene.Manager;
+        Assert.True(scene.Host.RunUntil(manager.HalvidBehaviour.IsCannonFireReady, 300), "the cannon never came on target");
+
+        scene.Host.SetScreenSize(newWidth, newHeight);
+        scene.Host.RunSeconds(3f);
+
+        Assert.Equal(newWidth * 1080f / newHeight, manager.MaxCannonCrosshairX);
+        Assert.Equal(centreX, manager.CannonCrosshairX, 0);
+        Assert.Equal(540f, manager.CannonCrosshairY, 0);
+        Transform view = manager.HalvidBehaviour.Transform.GetChild(2);
+        Transform sight = manager.HalvidBehaviour.Transform.GetChild(0).GetChild(0).GetChild(0);
+        Vector3 viewCentre = view.Position + view.Forward * 64f;
+        Assert.InRange(AngleBetween(sight.Forward, viewCentre - sight.Position), 0f, 0.5f);
+
+        Assert.True(manager.HalvidBehaviour.IsCannonFireReady());
+        manager.HalvidBehaviour.FireCannon();
+        Vector3? blast = null;
+        Assert.True(scene.Host.RunUntil(() => (blast = scene.World.FindComponent<ExplosionBehaviour>()?.Transform.Position) != null, 600), "the shell never exploded");
+        Assert.InRange(AngleBetween(Level(view.Forward), Level(blast!.Value - view.Position)), 0f, 1f);
+    }
+
     [Fact]
     public void HoldingFireGunHitsATargetAheadAndFireCannonSendsAShellOnAnArcThatExplodes()
     {
@@ -141,6 +169,12 @@ public class HalvidBehaviourTests
         float firstDrop = heights[1] - heights[2], lastDrop = heights[^2] - heights[^1];
         Assert.True(lastDrop > firstDrop + 0.01f, $"drop per frame {firstDrop} then {lastDrop}");
     }
+
+    private static float AngleBetween(Vector3 a, Vector3 b) =>
+        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * 180f / MathF.PI;
+
+    /// <summary>The heading alone: a shell falls below the line it was aimed along, but keeps to its side.</summary>
+    private static Vector3 Level(Vector3 direction) => new(direction.X, 0f, direction.Z);
 
     private static ShootableAction CannonAction(GameScene scene) =>
         scene.Manager.Inventory.GetItem(HalvidBehaviour.SLOT_ID_CANNON, scene.Manager.CannonDef)!.ShootableAction!;

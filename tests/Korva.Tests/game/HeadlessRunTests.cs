@@ -41,6 +41,38 @@ public class HeadlessRunTests
         Assert.Contains("mission 0 did not finish within 5 frames", run.Errors);
     }
 
+    [Theory]
+    [InlineData("not a mission", "result: error Campaign/0 is not a mission file: ")]
+    [InlineData("{\"TroopInfos\": [{\"DeltaTime\": \"soon\", \"PathId\": 3, \"TroopId\": 0}]}", "result: error Campaign/0 is not a mission file: ")]
+    [InlineData("{\"TroopInfos\": 7}", "result: error Campaign/0 is not a mission file: ")]
+    [InlineData(null, "result: error Campaign/0 is missing")]
+    [InlineData("{\"TroopInfos\": []}", "result: error Campaign/0: its TroopInfos array is empty")]
+    public void AMissionFileThatCannotBePlayedEndsTheRunAtOnceWithTheReason(string? file, string expected)
+    {
+        using var run = new Run(new LaunchOptions { Headless = true, Mission = 0 });
+        run.UseMissionFile(file);
+
+        Assert.Equal(HeadlessRun.ExitFailure, run.Headless());
+
+        Assert.StartsWith(expected, run.LastLine);
+        Assert.Single(run.Output.Trim().Split('\n'));
+        Assert.InRange(run.Session.World.Time.FrameCount, 1, 10);
+        Assert.Contains("mission 0 cannot be played: " + run.LastLine["result: error ".Length..], run.Errors);
+        Assert.DoesNotContain("exceptions were logged", run.Errors);
+    }
+
+    [Fact]
+    public void AMissionOfOnlyUnknownTroopsIsWonWhenItsTimetableRunsOut()
+    {
+        using var run = new Run(new LaunchOptions { Headless = true, Mission = 0 });
+        run.UseMissionFile("{\"TroopInfos\":[{\"DeltaTime\":0,\"PathId\":3,\"TroopId\":1730}]}");
+
+        Assert.Equal(HeadlessRun.ExitSuccess, run.Headless());
+
+        Assert.StartsWith("result: won stars=3 coins=0 enemies_left=0 frames=", run.LastLine);
+        Assert.InRange(run.Session.World.Time.FrameCount, 1, 60);
+    }
+
     [Fact]
     public void ARunWithoutAMissionReportsItsFrames()
     {
@@ -69,6 +101,11 @@ public class HeadlessRunTests
         public string LastLine => m_Output.ToString().TrimEnd().Split('\n')[^1].TrimEnd('\r');
 
         public string Errors => m_Errors.ToString();
+
+        public string Output => m_Output.ToString();
+
+        /// <summary>The mission files read from now on all have this text; null is a missing file.</summary>
+        public void UseMissionFile(string? text) => Manager.MissionModel.ReadMissionText = _ => text;
 
         public void PlayUntilStarted()
         {

@@ -201,6 +201,24 @@ public class MissionModelLoadingTests
         Assert.True(rig.Troop(0).ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1730, 1730, true)]
+    [InlineData(TroopLayout.END_OF_TROOPS + 1000, TroopLayout.END_OF_TROOPS, true)]
+    [InlineData(1730, 0, false)]
+    public void ATimetableThatRanOutWithNoEnemyLeftIsWon(int firstTroop, int secondTroop, bool won)
+    {
+        var rig = new MissionRig();
+        rig.LoadMission(MissionRig.Mission((0, 3, firstTroop), (2, 12, secondTroop)));
+        rig.Runner.StartRoutine(rig.Model.Play());
+        rig.Host.RunSeconds(1.9f);
+        Assert.DoesNotContain("won", rig.Events);
+
+        rig.Host.RunSeconds(0.2f);
+
+        Assert.Equal(won ? 1 : 0, rig.Events.Count(e => e == "won"));
+        Assert.Equal(won, rig.Model.EnemyCount == 0);
+    }
+
     [Fact]
     public void ClearingRemovesEveryTroopReleasedOrNotAndPlayThenReleasesNothing()
     {

@@ -66,6 +66,40 @@ public class DesktopInputTests
         Assert.Equal((1f, false), (scene.World.Time.TimeScale, scene.Popup.IsShown));
     }
 
+    [Theory]
+    [InlineData(1.5f, 1)]
+    [InlineData(2.5f, 3)]
+    [InlineData(2.2f, 3)]
+    public void TheWheelDownToTheLowestZoomSwitchesTheZoomOffAsTheToggleDoes(float viewfinder, int notchesToOff)
+    {
+        using var scene = new GameScene();
+        scene.StartMission();
+        KorvaViewController hud = scene.Hud;
+        hud.SetupViewfinder(viewfinder);
+        Wheel(scene, 1f);
+        Assert.Equal((true, true), (hud.IsZoom, hud.ButtonZoom.IsOn));
+
+        for (int notch = 1; notch < notchesToOff; notch++)
+        {
+            Wheel(scene, -1f);
+            Assert.True(hud.IsZoom, $"the zoom went off after {notch} notches");
+            Assert.NotEqual("x1", hud.Viewfinder.TextZoom.Text);
+        }
+        Wheel(scene, -1f);
+
+        Assert.Equal((false, false, false), (hud.IsZoom, hud.ButtonZoom.IsOn, hud.Viewfinder.Object.ActiveSelf));
+        Assert.Equal(60f, hud.m_CameraController!.FieldOfView, 3);
+        Wheel(scene, 1f);
+        Assert.True(hud.IsZoom);
+        Assert.True(hud.Viewfinder.Value > 1f, $"zoomed in again at x{hud.Viewfinder.Value}");
+    }
+
+    private static void Wheel(GameScene scene, float notches)
+    {
+        scene.World.Input.Device.AddWheel(notches);
+        scene.Host.Step();
+    }
+
     private static void Tap(GameScene scene, Key key)
     {
         scene.World.Input.Device.SetKey(key, true);

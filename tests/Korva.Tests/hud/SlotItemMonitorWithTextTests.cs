@@ -68,4 +68,18 @@ public class SlotItemMonitorWithTextTests
         rig.Fire(rig.Other, 1);
         Assert.Equal("29 / 39", rig.Shown);
     }
+
+    [Fact]
+    public void BoundToACharacterThatIsArmedAlreadyTheCounterReadsItsWeaponAtOnce()
+    {
+        var rig = new AmmunitionRig();
+        rig.Arm(rig.Other, 10);
+        rig.Fire(rig.Other, 4);
+
+        rig.Counter.OnAttachCharacter(rig.Other.Object);
+        Assert.Equal(("26 / 36", true), (rig.Shown, rig.LabelsShown));
+
+        rig.Fire(rig.Other, 1);
+        Assert.Equal("25 / 35", rig.Shown);
+    }
 }

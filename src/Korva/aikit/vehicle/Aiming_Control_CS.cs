@@ -44,6 +44,13 @@ public class Aiming_Control_CS : Component
 
     public void Cast_Ray_Free(Vector3 targetPos) => Target_Position = targetPos;
 
+    /// <summary>Turret and barrel back to their authored angles at once, as the scene built them.</summary>
+    public void Reset_Angles()
+    {
+        turretHorizontalScript.Reset_Angle();
+        cannonVerticalScript.Reset_Angle();
+    }
+
     /// <summary>Aims at where the target is now; a moving target is followed only by locking on again.</summary>
     public void AI_Lock_On(Transform tempTransform)
     {

@@ -21,6 +21,7 @@ public class Cannon_Vertical_CS : Component
     private Aiming_Control_CS aimingScript = null!;
     private bool isTracking;
     private float angleX;
+    private float restAngleX;
     private Vector3 currentLocalAngles;
 
     public float Turn_Rate { get; private set; }
@@ -38,6 +39,7 @@ public class Cannon_Vertical_CS : Component
         this.aimingScript = aimingScript;
         currentLocalAngles = Transform.LocalEulerAngles;
         angleX = currentLocalAngles.X;
+        restAngleX = angleX;
         Max_Elevation = angleX - Max_Elevation;
         Max_Depression = angleX + Max_Depression;
     }
@@ -45,6 +47,15 @@ public class Cannon_Vertical_CS : Component
     public void Start_Tracking() => isTracking = true;
 
     public void Stop_Tracking() => isTracking = false;
+
+    /// <summary>Back to the authored angle at once, at rest; tracking goes on from there.</summary>
+    public void Reset_Angle()
+    {
+        angleX = restAngleX;
+        Turn_Rate = previousTurnRate = 0f;
+        currentLocalAngles.X = angleX;
+        Transform.LocalRotation = MathUtil.Euler(currentLocalAngles);
+    }
 
     protected override void OnUpdate()
     {

@@ -26,6 +26,7 @@ public class Turret_Horizontal_CS : Component
     private Aiming_Control_CS aimingScript = null!;
     private bool isTracking;
     private float angleY;
+    private float restAngleY;
     private Vector3 currentLocalAngles;
 
     public float Turn_Rate { get; private set; }
@@ -45,6 +46,7 @@ public class Turret_Horizontal_CS : Component
         currentLocalAngles = Transform.LocalEulerAngles;
         // Bearings to the target come in -180..180; an authored yaw read as 350 must mean -10.
         angleY = MathUtil.DeltaAngle(0f, currentLocalAngles.Y);
+        restAngleY = angleY;
         Max_Right = angleY + Max_Right;
         Max_Left = angleY - Max_Left;
     }
@@ -52,6 +54,15 @@ public class Turret_Horizontal_CS : Component
     public void Start_Tracking() => isTracking = true;
 
     public void Stop_Tracking() => isTracking = false;
+
+    /// <summary>Back to the authored yaw at once, at rest; tracking goes on from there.</summary>
+    public void Reset_Angle()
+    {
+        angleY = restAngleY;
+        Turn_Rate = previousTurnRate = 0f;
+        currentLocalAngles.Y = angleY;
+        Transform.LocalRotation = MathUtil.Euler(currentLocalAngles);
+    }
 
     protected override void OnUpdate()
     {

@@ -78,6 +78,27 @@ public class TurretTrackingTests
         Assert.Equal(0f, rig.Turret.AngleY, 0.05f);
     }
 
+    [Fact]
+    public void ResettingTheAnglesPutsTurretAndBarrelBackAtTheirAuthoredAnglesAtRestStillTracking()
+    {
+        var rig = new TurretRig((turret, barrel) =>
+        {
+            turret.Speed_Mag = 60f;
+            barrel.Speed_Mag = 30f;
+        }, turretYaw: -10f);
+        rig.Track(new Vector3(50f, 5f, 10f));
+        rig.Host.RunSeconds(1f);
+        Assert.True(rig.Turret.AngleY > 30f && rig.Barrel.AngleX < -5f, $"turret {rig.Turret.AngleY}, barrel {rig.Barrel.AngleX}");
+
+        rig.Hub.Reset_Angles();
+
+        Assert.Equal((-10f, 0f, 0f, 0f), (rig.Turret.AngleY, rig.Turret.Turn_Rate, rig.Barrel.AngleX, rig.Barrel.Turn_Rate));
+        Assert.Equal(350f, rig.Turret.Transform.LocalEulerAngles.Y, 3);
+        Assert.Equal(0f, rig.Barrel.Transform.LocalEulerAngles.X, 3);
+        rig.Host.Step();
+        Assert.True(rig.Turret.AngleY > -10f, "the turret stopped tracking");
+    }
+
     [Theory]
     [InlineData(50f, -13f)]
     [InlineData(-50f, 7f)]
