@@ -31,6 +31,16 @@ public sealed class PreferenceStore
     public const string DefaultFileName = "prefs.json";
     private const int FORMAT = 1;
 
+    // Editors on some systems start a UTF-8 file with this mark.
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    // A player editing the file by hand may leave a comment or a trailing comma; neither costs a value.
+    private static readonly JsonDocumentOptions s_HandEdited = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
     private readonly Log m_Log;
     private readonly SortedDictionary<string, string> m_Strings = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, int> m_Ints = new(StringComparer.Ordinal);
@@ -190,7 +200,8 @@ public sealed class PreferenceStore
     /// </summary>
     private void Read(byte[] bytes, List<string> damaged)
     {
-        using JsonDocument document = JsonDocument.Parse(bytes);
+        ReadOnlyMemory<byte> text = bytes.AsSpan().StartsWith(Utf8Bom) ? bytes.AsMemory(Utf8Bom.Length) : bytes;
+        using JsonDocument document = JsonDocument.Parse(text, s_HandEdited);
         JsonElement root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
             throw new JsonException("the file is not a JSON object");

@@ -278,6 +278,27 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Empty(m_Log.Lines);
     }
 
+    public static TheoryData<byte[]> HandEditedFiles => new()
+    {
+        WithByteOrderMark("""{"format":1,"strings":{"Setting":"{}"},"ints":{"Coin":500}}"""u8),
+        """{"format":1,"strings":{"Setting":"{}",},"ints":{"Coin":500,},}"""u8.ToArray(),
+        "{\"format\":1, // saved by the game\n\"strings\":{\"Setting\":\"{}\"}, /* more */ \"ints\":{\"Coin\":500}}"u8.ToArray(),
+    };
+
+    private static byte[] WithByteOrderMark(ReadOnlySpan<byte> text) => [0xEF, 0xBB, 0xBF, .. text];
+
+    [Theory]
+    [MemberData(nameof(HandEditedFiles))]
+    public void A_file_edited_by_hand_with_a_byte_order_mark_comments_or_trailing_commas_loads_whole(byte[] file)
+    {
+        File.WriteAllBytes(StorePath, file);
+
+        PreferenceStore store = Open();
+
+        Assert.Equal(("{}", 500), (store.GetString("Setting"), store.GetInt("Coin")));
+        Assert.Empty(m_Log.Lines);
+    }
+
     [Fact]
     public void A_damaged_file_is_copied_once_and_the_next_save_leaves_the_bad_value_out()
     {
