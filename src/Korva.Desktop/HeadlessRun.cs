@@ -12,6 +12,7 @@ internal static class HeadlessRun
 {
     public const int ExitSuccess = 0;
     public const int ExitFailure = 1;
+    public const int ExitSaveFailed = 3;
 
     /// <summary>Frames a plain run takes when none are asked for.</summary>
     public const int DefaultFrames = 600;
@@ -30,7 +31,7 @@ internal static class HeadlessRun
         if (mission == null)
         {
             output.WriteLine($"headless: frames={frames} exceptions={host.Exceptions.Count}");
-            return clean ? ExitSuccess : ExitFailure;
+            return ExitCode(session, clean, error);
         }
         if (KorvaManager.Instance?.LoadFault is string fault)
         {
@@ -47,7 +48,17 @@ internal static class HeadlessRun
             return ExitFailure;
         }
         output.WriteLine(result.ToLine(frames));
-        return clean ? ExitSuccess : ExitFailure;
+        return ExitCode(session, clean, error);
+    }
+
+    /// <summary>A run whose saves failed must not pass for one that kept what it played; a logged exception still weighs more.</summary>
+    private static int ExitCode(KorvaSession session, bool clean, TextWriter error)
+    {
+        string? saveError = session.World.Prefs.SaveError;
+        if (saveError != null)
+            error.WriteLine($"Korva: saving failed: {saveError}");
+        if (!clean) return ExitFailure;
+        return saveError == null ? ExitSuccess : ExitSaveFailed;
     }
 
     private static bool ReportExceptions(HeadlessHost host, TextWriter error)

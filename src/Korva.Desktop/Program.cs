@@ -27,7 +27,12 @@ internal static class Program
             Console.Write(LaunchOptions.HelpText);
             return ExitSuccess;
         }
-        using KorvaSession session = KorvaSession.Start(options, crashes);
+        if (!KorvaSession.TryStart(options, crashes, out KorvaSession? started, out string? problem))
+        {
+            Console.Error.WriteLine($"Korva: {problem}");
+            return ExitBadCommandLine;
+        }
+        using KorvaSession session = started;
         return options.Headless ? HeadlessRun.Run(session, Console.Out, Console.Error) : RunWindow(session);
     }
 

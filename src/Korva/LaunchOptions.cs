@@ -69,11 +69,14 @@ public sealed record LaunchOptions
           --range            open the firing range instead of the menus
           --autoplay         let a bot aim and fire
           --seed N           seed the random generator so that a run repeats exactly
-          --data-dir DIR     keep saves, settings, logs and reports in DIR
+          --data-dir DIR     keep saves, settings, logs and reports in DIR; without it a
+                             headless run uses a fresh temporary folder, deleted when
+                             the run ends, so it never touches your saves
           --window WxH       window size in pixels (default 1280x720)
           --fullscreen       start in full screen
           --headless         run without a window, as fast as the CPU allows; given a
-                             mission, play it to its end and print the result
+                             mission, play it to its end and print the result; exits
+                             with 3 when the results could not be saved
           --frames N         run N frames, then quit
           --screenshot FILE  write the last frame drawn to FILE as PNG
           --screenshot-at N,N,...

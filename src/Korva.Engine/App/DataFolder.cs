@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 
 namespace Korva.Engine;
@@ -33,6 +34,57 @@ public sealed class DataFolder
     {
         Directory.CreateDirectory(Path);
         return Path;
+    }
+
+    /// <summary>
+    /// A new, empty folder of this user's own in the system's temporary folder, for runs that must
+    /// never touch the player's saves.
+    /// </summary>
+    public static DataFolder CreateTemporary() => new(Directory.CreateTempSubdirectory(APP_NAME.ToLowerInvariant() + "-run-").FullName);
+
+    /// <summary>
+    /// Creates the folder if needed. False, with the reason in one line, when it cannot be made:
+    /// the path runs through a file, its name is too long, the system refuses. A folder that exists
+    /// is taken as it is, even read-only: the game runs, and the saves say they failed.
+    /// </summary>
+    public bool TryCreate([NotNullWhen(false)] out string? problem)
+    {
+        try
+        {
+            Create();
+            problem = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            problem = Describe(e);
+            return false;
+        }
+    }
+
+    private string Describe(Exception e)
+    {
+        if (e is PathTooLongException)
+            return "a name in the path is too long";
+        string? existing = NearestExisting(Path);
+        if (existing != null && !Directory.Exists(existing))
+            return existing == Path ? "it is a file, not a folder" : $"{existing} is a file, not a folder";
+        if (e is UnauthorizedAccessException)
+            return $"no permission to create it in {existing}";
+        if (e is FileNotFoundException or DirectoryNotFoundException && existing != null)
+            return $"{existing} does not take new folders";
+        return e.Message;
+    }
+
+    /// <summary>The path itself or the closest of its parents that exists, as a file or a folder.</summary>
+    private static string? NearestExisting(string path)
+    {
+        for (string? level = path; level != null; level = System.IO.Path.GetDirectoryName(level))
+        {
+            if (System.IO.File.Exists(level) || Directory.Exists(level))
+                return level;
+        }
+        return null;
     }
 
     internal static string ResolvePath(string? overridePath, OSPlatform platform, Func<string, string?> environment, string home)

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -50,12 +51,7 @@ public static class JsonMapper
     /// </summary>
     public static void FromJsonOverwrite(string json, object target)
     {
-        ArgumentNullException.ThrowIfNull(json);
-        ArgumentNullException.ThrowIfNull(target);
-        JsonTypeInfo typeInfo = RecordTypeInfo(target.GetType());
-        using JsonDocument document = JsonDocument.Parse(json, s_DocumentOptions);
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
-            throw new JsonException($"expected a JSON object for {typeInfo.Type.Name}, found {document.RootElement.ValueKind}");
+        using JsonDocument document = ParseRecord(json, target, out JsonTypeInfo typeInfo);
         var values = new List<(JsonPropertyInfo Field, object? Value)>();
         foreach (JsonPropertyInfo field in typeInfo.Properties)
         {
@@ -64,6 +60,101 @@ public static class JsonMapper
         }
         foreach ((JsonPropertyInfo field, object? value) in values)
             field.Set!(target, value);
+    }
+
+    /// <summary>
+    /// Like <see cref="FromJsonOverwrite"/> for a stored record that may have been edited by hand:
+    /// a member whose value cannot be read keeps the value it has, and inside records, lists and
+    /// arrays only the entry that cannot be read is lost (it gets its type's default), so one
+    /// mistyped value costs that value and nothing else. Returns where the text could not be read,
+    /// as paths like "GunItems[0].IVals[2]", empty when all of it was. Text that is not JSON, or
+    /// not an object, still throws <see cref="JsonException"/> and changes nothing.
+    /// </summary>
+    public static List<string> FromJsonOverwriteTolerant(string json, object target)
+    {
+        using JsonDocument document = ParseRecord(json, target, out JsonTypeInfo typeInfo);
+        var unread = new List<string>();
+        ReadFieldsTolerant(document.RootElement, target, typeInfo, "", unread);
+        return unread;
+    }
+
+    /// <summary>The text, which must be a JSON object, and the mapping of the record it overwrites.</summary>
+    private static JsonDocument ParseRecord(string json, object target, out JsonTypeInfo typeInfo)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(target);
+        typeInfo = RecordTypeInfo(target.GetType());
+        JsonDocument document = JsonDocument.Parse(json, s_DocumentOptions);
+        if (document.RootElement.ValueKind == JsonValueKind.Object)
+            return document;
+        JsonValueKind found = document.RootElement.ValueKind;
+        document.Dispose();
+        throw new JsonException($"expected a JSON object for {typeInfo.Type.Name}, found {found}");
+    }
+
+    private static void ReadFieldsTolerant(JsonElement record, object target, JsonTypeInfo typeInfo, string path, List<string> unread)
+    {
+        foreach (JsonPropertyInfo field in typeInfo.Properties)
+        {
+            if (!record.TryGetProperty(field.Name, out JsonElement element))
+                continue;
+            string fieldPath = path.Length == 0 ? field.Name : path + "." + field.Name;
+            if (TryReadTolerant(element, field.PropertyType, fieldPath, unread, out object? value))
+                field.Set!(target, value);
+        }
+    }
+
+    private static bool TryReadTolerant(JsonElement element, Type type, string path, List<string> unread, out object? value)
+    {
+        JsonTypeInfo typeInfo = s_Compact.GetTypeInfo(type);
+        // Value types and abstract records are read whole: a struct's fields belong together.
+        if (element.ValueKind == JsonValueKind.Object && typeInfo.Kind == JsonTypeInfoKind.Object && !type.IsValueType && !type.IsAbstract)
+        {
+            value = typeInfo.CreateObject!();
+            ReadFieldsTolerant(element, value, typeInfo, path, unread);
+            return true;
+        }
+        if (element.ValueKind == JsonValueKind.Array && ListElementType(type) is { } elementType)
+        {
+            value = ReadListTolerant(element, type, elementType, path, unread);
+            return true;
+        }
+        try
+        {
+            value = element.Deserialize(type, s_Compact);
+            return true;
+        }
+        catch (JsonException)
+        {
+            unread.Add(path);
+            value = null;
+            return false;
+        }
+    }
+
+    private static object ReadListTolerant(JsonElement array, Type type, Type elementType, string path, List<string> unread)
+    {
+        var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
+        object? fallback = elementType.IsValueType ? Activator.CreateInstance(elementType) : null;
+        int index = 0;
+        foreach (JsonElement entry in array.EnumerateArray())
+        {
+            list.Add(TryReadTolerant(entry, elementType, $"{path}[{index}]", unread, out object? value) ? value : fallback);
+            index++;
+        }
+        if (!type.IsArray)
+            return list;
+        Array result = Array.CreateInstance(elementType, list.Count);
+        list.CopyTo(result, 0);
+        return result;
+    }
+
+    /// <summary>The entry type of the arrays and lists that are read entry by entry; none for other types.</summary>
+    private static Type? ListElementType(Type type)
+    {
+        if (type.IsSZArray)
+            return type.GetElementType();
+        return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
     }
 
     private static JsonTypeInfo RecordTypeInfo(Type type)

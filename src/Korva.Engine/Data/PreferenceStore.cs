@@ -19,6 +19,10 @@ namespace Korva.Engine;
 /// </code>
 /// Readers of format 1 take "strings" and "ints" (either may be absent) and ignore any other
 /// member, so a later format can add members without older builds losing the player's data.
+/// A value of the wrong kind (a null or a number among the strings; a fraction, a text or a
+/// number beyond 32 bits among the integers) is left out, so its reader gets its default, and a
+/// copy of the file is kept beside it; a file that is not such a JSON object at all is moved
+/// aside and the store starts empty.
 /// A save writes a temporary file next to the store, flushes it to disk and renames it over the
 /// old file, so a crash at any point leaves either the old or the new file complete.
 /// </remarks>
@@ -27,9 +31,21 @@ public sealed class PreferenceStore
     public const string DefaultFileName = "prefs.json";
     private const int FORMAT = 1;
 
+    // Editors on some systems start a UTF-8 file with this mark.
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    // A player editing the file by hand may leave a comment or a trailing comma; neither costs a value.
+    private static readonly JsonDocumentOptions s_HandEdited = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
     private readonly Log m_Log;
     private readonly SortedDictionary<string, string> m_Strings = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, int> m_Ints = new(StringComparer.Ordinal);
+    private int m_BatchDepth;
+    private bool m_SaveWaiting;
 
     /// <summary>Loads the store from <paramref name="folder"/>; a missing file is an empty store.</summary>
     public PreferenceStore(string folder, Log log, string fileName = DefaultFileName)
@@ -74,21 +90,64 @@ public sealed class PreferenceStore
         m_Ints.Clear();
     }
 
-    /// <summary>Writes the store to disk. A failure is logged and leaves the previous file in place.</summary>
+    /// <summary>Why the latest write failed; none before any write and once one succeeds, since each write holds every value.</summary>
+    public string? SaveError { get; private set; }
+
+    /// <summary>Raised after each write that reached the disk.</summary>
+    public event Action? Saved;
+
+    /// <summary>
+    /// Writes the store to disk. A failure is logged and leaves the previous file in place. Inside
+    /// a batch nothing is written yet and the answer is true: the batch's end writes.
+    /// </summary>
     public bool Save()
+    {
+        if (m_BatchDepth > 0)
+        {
+            m_SaveWaiting = true;
+            return true;
+        }
+        return Write();
+    }
+
+    /// <summary>
+    /// Holds every <see cref="Save"/> back until the batch ends, then writes once if any was asked
+    /// for: what one event changes reaches the disk together, so a killed process cannot keep half
+    /// of it. Batches may nest; the outermost end writes.
+    /// </summary>
+    public PreferenceBatch BeginBatch()
+    {
+        m_BatchDepth++;
+        return new PreferenceBatch(this);
+    }
+
+    internal void EndBatch()
+    {
+        if (--m_BatchDepth > 0 || !m_SaveWaiting)
+            return;
+        m_SaveWaiting = false;
+        Write();
+    }
+
+    private bool Write()
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             WriteTemp();
             File.Move(TempPath, FilePath, overwrite: true);
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            m_Log.Error($"preferences could not be saved to {FilePath}: {e.Message}");
+            // A folder that refuses every save would otherwise fill the log with the same line.
+            if (e.Message != SaveError)
+                m_Log.Error($"preferences could not be saved to {FilePath}: {e.Message}");
+            SaveError = e.Message;
             return false;
         }
+        SaveError = null;
+        Saved?.Invoke();
+        return true;
     }
 
     private void WriteTemp()
@@ -118,39 +177,110 @@ public sealed class PreferenceStore
     {
         if (!File.Exists(FilePath))
             return;
+        var damaged = new List<string>();
+        byte[] bytes;
         try
         {
-            Read(File.ReadAllBytes(FilePath));
+            bytes = File.ReadAllBytes(FilePath);
+            Read(bytes, damaged);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
             DeleteAll();
             MoveAside(e.Message);
+            return;
         }
+        if (damaged.Count > 0)
+            CopyAside(bytes, damaged);
     }
 
-    private void Read(byte[] bytes)
+    /// <summary>
+    /// A value of the wrong kind (a hand edit, a bug of an older build) is left out, so its reader
+    /// gets the default, and named in <paramref name="damaged"/>; every other value is kept.
+    /// </summary>
+    private void Read(byte[] bytes, List<string> damaged)
     {
-        using JsonDocument document = JsonDocument.Parse(bytes);
+        ReadOnlyMemory<byte> text = bytes.AsSpan().StartsWith(Utf8Bom) ? bytes.AsMemory(Utf8Bom.Length) : bytes;
+        using JsonDocument document = JsonDocument.Parse(text, s_HandEdited);
         JsonElement root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
             throw new JsonException("the file is not a JSON object");
-        if (root.TryGetProperty("strings", out JsonElement strings))
+        foreach (JsonProperty entry in Section(root, "strings", damaged))
         {
-            foreach (JsonProperty entry in strings.EnumerateObject())
-                m_Strings[entry.Name] = entry.Value.GetString() ?? throw new JsonException($"string \"{entry.Name}\" is null");
+            if (TryReadString(entry.Value, out string? value))
+                m_Strings[entry.Name] = value;
+            else
+                damaged.Add($"string \"{entry.Name}\" is {Shown(entry.Value)}");
         }
-        if (root.TryGetProperty("ints", out JsonElement ints))
+        foreach (JsonProperty entry in Section(root, "ints", damaged))
         {
-            foreach (JsonProperty entry in ints.EnumerateObject())
-                m_Ints[entry.Name] = entry.Value.GetInt32();
+            if (TryReadInt(entry.Value, out int value))
+                m_Ints[entry.Name] = value;
+            else
+                damaged.Add($"integer \"{entry.Name}\" is {Shown(entry.Value)}");
         }
+    }
+
+    private static JsonElement.ObjectEnumerator Section(JsonElement root, string name, List<string> damaged)
+    {
+        if (!root.TryGetProperty(name, out JsonElement section))
+            return default;
+        if (section.ValueKind == JsonValueKind.Object)
+            return section.EnumerateObject();
+        damaged.Add($"\"{name}\" is {Shown(section)}");
+        return default;
+    }
+
+    private static bool TryReadString(JsonElement element, [NotNullWhen(true)] out string? value)
+    {
+        value = null;
+        if (element.ValueKind != JsonValueKind.String)
+            return false;
+        try
+        {
+            value = element.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            // Bytes that are not UTF-8 cannot become a string.
+            return false;
+        }
+    }
+
+    /// <summary>A whole number in range, also when written as 12.0 or 1e3; never rounded or clamped.</summary>
+    private static bool TryReadInt(JsonElement element, out int value)
+    {
+        value = 0;
+        if (element.ValueKind != JsonValueKind.Number)
+            return false;
+        if (element.TryGetInt32(out value))
+            return true;
+        if (!element.TryGetDouble(out double number) || number != Math.Floor(number) || number < int.MinValue || number > int.MaxValue)
+            return false;
+        value = (int)number;
+        return true;
+    }
+
+    private static string Shown(JsonElement element)
+    {
+        const int MAX_SHOWN = 40;
+        string text;
+        try
+        {
+            text = element.GetRawText();
+        }
+        catch (InvalidOperationException)
+        {
+            return "not UTF-8 text";
+        }
+        return text.Length <= MAX_SHOWN ? text : text[..MAX_SHOWN] + "...";
     }
 
     /// <summary>Keeps the damaged file for a bug report instead of overwriting it with the next save.</summary>
     private void MoveAside(string reason)
     {
-        string aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmssfff}";
+        string aside = AsidePath();
         try
         {
             File.Move(FilePath, aside, overwrite: true);
@@ -160,5 +290,48 @@ public sealed class PreferenceStore
         {
             m_Log.Warn($"preferences in {FilePath} are unreadable ({reason}) and could not be moved aside ({e.Message}); starting from defaults");
         }
+    }
+
+    /// <summary>
+    /// The file still holds every good value, so it stays where it is; the copy shows a bug report
+    /// what the damaged values were once the next save has left them out. A file that was copied
+    /// before, unchanged since, is not copied again at every start.
+    /// </summary>
+    private void CopyAside(byte[] bytes, List<string> damaged)
+    {
+        string values = string.Join("; ", damaged);
+        string? aside = IdenticalAside(bytes);
+        try
+        {
+            if (aside == null)
+            {
+                aside = AsidePath();
+                File.WriteAllBytes(aside, bytes);
+            }
+            m_Log.Warn($"preferences in {FilePath} have damaged values ({values}); those load as their defaults, the rest as saved; the file as it was is kept at {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            m_Log.Warn($"preferences in {FilePath} have damaged values ({values}); those load as their defaults, the rest as saved; no copy could be kept ({e.Message})");
+        }
+    }
+
+    private string AsidePath() => $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmssfff}";
+
+    private string? IdenticalAside(byte[] bytes)
+    {
+        try
+        {
+            foreach (string aside in Directory.EnumerateFiles(Path.GetDirectoryName(FilePath)!, Path.GetFileName(FilePath) + ".corrupt-*"))
+            {
+                if (new FileInfo(aside).Length == bytes.Length && File.ReadAllBytes(aside).AsSpan().SequenceEqual(bytes))
+                    return aside;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not finding an earlier copy only costs a second one.
+        }
+        return null;
     }
 }

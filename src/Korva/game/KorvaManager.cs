@@ -256,15 +256,13 @@ public sealed class KorvaManager : Component
             m_SoundManager.Play(WinSound);
             ClearMission();
             star = MissionModel.CalcStar();
-            StoreStarIfBetter(star);
         }
         else
         {
             m_SoundManager.Play(LostSound);
             PauseMission();
         }
-        Player.Inventory.Save();
-        Player.RewardCoin(MissionModel.Coin);
+        StoreResult(isWin, star);
         LastResult = new MissionResult(isWin, star, MissionModel.Coin, MissionModel.EnemyCount);
         // While the tutorial is not done, its FinishTraining joins here.
         // A cleared mission has nothing left to revive, so a win whose stars round to 0 offers no revival.
@@ -451,6 +449,15 @@ public sealed class KorvaManager : Component
     }
 
     private void OnPausePopupClicked(bool isOk) => OnButtonSettingPopupClicked(isOk ? 0 : 1);
+
+    /// <summary>Stars, the stock the strikes used and the coins go in one save: a kill between them must not keep only a part.</summary>
+    private void StoreResult(bool isWin, int star)
+    {
+        using PreferenceBatch batch = Player.SaveTogether();
+        if (isWin) StoreStarIfBetter(star);
+        Player.Inventory.Save();
+        Player.RewardCoin(MissionModel.Coin);
+    }
 
     private void StoreStarIfBetter(int star)
     {

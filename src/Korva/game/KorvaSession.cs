@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Korva.Engine;
 
@@ -18,11 +19,14 @@ public sealed class KorvaSession : IDisposable
     public static string Version { get; } = ShortCommit(
         typeof(KorvaSession).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "(unknown version)");
 
-    private KorvaSession(LaunchOptions options, Log log, World world)
+    private readonly DataFolder? m_TemporaryFolder;
+
+    private KorvaSession(LaunchOptions options, Log log, World world, DataFolder? temporaryFolder)
     {
         Options = options;
         Log = log;
         World = world;
+        m_TemporaryFolder = temporaryFolder;
     }
 
     public LaunchOptions Options { get; }
@@ -34,21 +38,83 @@ public sealed class KorvaSession : IDisposable
     /// <summary>A mission has ended, won or lost, with its finish dialog up; or its file could not be played.</summary>
     public bool IsMissionOver() => KorvaManager.Instance is { } manager && (manager.FinishPopup.IsShown || manager.LoadFault != null);
 
+    /// <summary>Starts the run, or throws <see cref="IOException"/> with the reason when there is no usable data folder.</summary>
+    public static KorvaSession Start(LaunchOptions options, CrashReporter? crashes = null) =>
+        TryStart(options, crashes, out KorvaSession? session, out string? problem) ? session : throw new IOException(problem);
+
+    /// <summary>
+    /// False, with the reason in one line, when the data folder cannot be made. A headless run that
+    /// names no folder gets a fresh temporary one, deleted when the session ends, so that tests and
+    /// scripts never read or change a player's saves.
+    /// </summary>
     /// <param name="crashes">Given the log and the data folder as soon as they exist, so that a crash from then on reports there.</param>
-    public static KorvaSession Start(LaunchOptions options, CrashReporter? crashes = null)
+    public static bool TryStart(LaunchOptions options, CrashReporter? crashes, [NotNullWhen(true)] out KorvaSession? session, [NotNullWhen(false)] out string? problem)
     {
-        DataFolder dataFolder = DataFolder.Resolve(options.DataDir);
+        session = null;
+        bool temporary = options.Headless && options.DataDir == null;
+        if (!TryDataFolder(options, temporary, out DataFolder? dataFolder, out problem))
+            return false;
         var log = new Log { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
         log.AttachFile(dataFolder.File(LogFileName), $"{AppName} {Version}");
         crashes?.Attach(log, dataFolder);
         var world = new World(log, options.Seed ?? Environment.TickCount, dataFolder);
-        log.Info($"Korva starting; saves in {dataFolder.Path}");
+        log.Info(temporary ? $"Korva starting; saves in {dataFolder.Path}, a temporary folder deleted at the end of the run" : $"Korva starting; saves in {dataFolder.Path}");
         Content.SceneBuilder.Build(world, options);
         if (options.Autoplay) Autopilot.AddTo(world);
-        return new KorvaSession(options, log, world);
+        session = new KorvaSession(options, log, world, temporary ? dataFolder : null);
+        return true;
     }
 
-    public void Dispose() => Log.Dispose();
+    public void Dispose()
+    {
+        Log.Dispose();
+        DeleteTemporaryFolder();
+    }
+
+    private static bool TryDataFolder(LaunchOptions options, bool temporary, [NotNullWhen(true)] out DataFolder? dataFolder, [NotNullWhen(false)] out string? problem)
+    {
+        if (temporary)
+            return TryTemporaryFolder(out dataFolder, out problem);
+        dataFolder = DataFolder.Resolve(options.DataDir);
+        if (dataFolder.TryCreate(out string? reason))
+        {
+            problem = null;
+            return true;
+        }
+        problem = $"the data folder {dataFolder.Path} cannot be used: {reason}; --data-dir DIR chooses another";
+        dataFolder = null;
+        return false;
+    }
+
+    private static bool TryTemporaryFolder([NotNullWhen(true)] out DataFolder? dataFolder, [NotNullWhen(false)] out string? problem)
+    {
+        try
+        {
+            dataFolder = DataFolder.CreateTemporary();
+            problem = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            dataFolder = null;
+            problem = $"no temporary data folder can be made in {Path.GetTempPath()}: {e.Message}";
+            return false;
+        }
+    }
+
+    private void DeleteTemporaryFolder()
+    {
+        if (m_TemporaryFolder == null)
+            return;
+        try
+        {
+            Directory.Delete(m_TemporaryFolder.Path, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left behind it harms nothing: no run reads it again, and the system clears its temporary folder.
+        }
+    }
 
     /// <summary>The build puts the whole commit hash after the plus; its first seven name it well enough for a reader.</summary>
     internal static string ShortCommit(string version)

@@ -14,7 +14,7 @@ public sealed class ChapterInfo : IPlayerPrefsable
 
     public ChapterInfo(string playerPrefKey) : base(playerPrefKey)
     {
-        if (!ReadStored(playerPrefKey, this))
+        if (!ReadStored(playerPrefKey, this, out _))
         {
             Save();
             return;

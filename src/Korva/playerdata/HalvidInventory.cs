@@ -21,7 +21,7 @@ public sealed class HalvidInventory : IPlayerPrefsable
 
     public HalvidInventory(string playerPrefKey, KorvaInventory inventoryDatabase) : base(playerPrefKey)
     {
-        if (ReadStored(playerPrefKey, this))
+        if (ReadStored(playerPrefKey, this, out _))
         {
             Link(inventoryDatabase);
             Repair(inventoryDatabase);

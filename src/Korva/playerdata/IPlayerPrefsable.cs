@@ -13,6 +13,8 @@ public abstract class IPlayerPrefsable
     private static PreferenceStore? s_Store;
     private static Log? s_Log;
 
+    private const string UNREADABLE_SUFFIX = ".Unreadable";
+
     protected string m_PlayerPrefKey;
 
     protected IPlayerPrefsable(string playerPrefKey)
@@ -29,6 +31,9 @@ public abstract class IPlayerPrefsable
         s_Store = store;
         s_Log = log;
     }
+
+    /// <summary>Saves of every record wait for the end of the returned batch, which writes them in one go.</summary>
+    public static PreferenceBatch BeginBatch() => Store.BeginBatch();
 
     /// <summary>The string under the key, or none.</summary>
     public static string? Load(string playerPrefKey) => Store.GetString(playerPrefKey);
@@ -49,25 +54,35 @@ public abstract class IPlayerPrefsable
 
     /// <summary>
     /// Overwrites the fields of <paramref name="record"/> from the text under the key. False when
-    /// there is no text, or when it cannot be read: then the text is kept under the key with
-    /// ".Unreadable" added, so that the defaults written next do not destroy the player's data.
+    /// there is no text, or when it is not a JSON object at all. A value that cannot be read keeps
+    /// the record's default and sets <paramref name="damaged"/>; the rest of the text is still
+    /// read. Either way the damaged text is kept under the key with ".Unreadable" added, so that
+    /// the defaults written next do not destroy what the player had.
     /// </summary>
-    internal static bool ReadStored(string playerPrefKey, object record)
+    internal static bool ReadStored(string playerPrefKey, object record, out bool damaged)
     {
+        damaged = false;
         string? text = Load(playerPrefKey);
         if (string.IsNullOrEmpty(text))
             return false;
+        List<string> unread;
         try
         {
-            JsonMapper.FromJsonOverwrite(text, record);
-            return true;
+            unread = JsonMapper.FromJsonOverwriteTolerant(text, record);
         }
         catch (JsonException e)
         {
-            SaveString(playerPrefKey + ".Unreadable", text);
-            s_Log?.Error($"saved record \"{playerPrefKey}\" is unreadable ({e.Message}); kept as \"{playerPrefKey}.Unreadable\", loading defaults");
+            SaveString(playerPrefKey + UNREADABLE_SUFFIX, text);
+            s_Log?.Error($"saved record \"{playerPrefKey}\" is unreadable ({e.Message}); kept as \"{playerPrefKey}{UNREADABLE_SUFFIX}\", loading defaults");
             return false;
         }
+        if (unread.Count > 0)
+        {
+            damaged = true;
+            SaveString(playerPrefKey + UNREADABLE_SUFFIX, text);
+            s_Log?.Warn($"saved record \"{playerPrefKey}\" has values that cannot be read ({string.Join(", ", unread)}); they load as their defaults, the rest as saved; the text is kept as \"{playerPrefKey}{UNREADABLE_SUFFIX}\"");
+        }
+        return true;
     }
 
     internal static void Warn(string message) => s_Log?.Warn(message);

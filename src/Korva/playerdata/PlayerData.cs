@@ -40,12 +40,21 @@ public sealed class PlayerData
     public static PlayerData LoadOrDefault(World world, KorvaInventory inventoryDatabase)
     {
         IPlayerPrefsable.Use(world.Prefs, world.Log);
-        var player = new PlayerData(inventoryDatabase);
+        PlayerData player;
+        // A first start writes every record's defaults; they go to disk together.
+        using (world.Prefs.BeginBatch())
+            player = new PlayerData(inventoryDatabase);
         player.Campaign.IsNetworkReachable = () => world.App.IsNetworkReachable;
         return player;
     }
 
     public static int GetChapterCount() => CHAPTER_COUNT;
+
+    /// <summary>
+    /// Holds every record's save back until the returned batch is disposed, then writes the store
+    /// once: all that one event changes reaches the disk together or not at all.
+    /// </summary>
+    public PreferenceBatch SaveTogether() => IPlayerPrefsable.BeginBatch();
 
     /// <summary>0 until the tutorial is done, then 1.</summary>
     public int Training

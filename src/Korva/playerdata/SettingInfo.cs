@@ -34,14 +34,14 @@ public sealed class SettingInfo
 
     public SettingInfo()
     {
-        if (!IPlayerPrefsable.ReadStored(PLAYER_PREF_KEY_SETTING, this))
+        if (!IPlayerPrefsable.ReadStored(PLAYER_PREF_KEY_SETTING, this, out bool damaged))
         {
             ResetSetting();
             ResetVBxys();
             Save();
             return;
         }
-        if (ReplaceInvalid())
+        if (ReplaceInvalid() || damaged)
             Save();
     }
 

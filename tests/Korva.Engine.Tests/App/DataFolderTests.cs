@@ -48,4 +48,53 @@ public class DataFolderTests
         Assert.True(Path.IsPathFullyQualified(folder.Path));
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, "saves"), folder.Path);
     }
+
+    [Theory]
+    [InlineData("file", "it is a file, not a folder")]
+    [InlineData("file/korva", "file is a file, not a folder")]
+    [InlineData("file/deeper/korva", "file is a file, not a folder")]
+    [InlineData("long", "a name in the path is too long")]
+    public void A_folder_that_cannot_be_made_says_why_in_one_line(string fixture, string reason)
+    {
+        using var temp = new TempFolder();
+        temp.Write("file", "not a folder");
+        string path = fixture == "long" ? temp.File(new string('a', 300)) : temp.File(fixture);
+        var folder = new DataFolder(path);
+
+        Assert.False(folder.TryCreate(out string? problem));
+
+        Assert.EndsWith(reason, problem);
+        Assert.DoesNotContain('\n', problem);
+        Assert.Equal("not a folder", File.ReadAllText(temp.File("file")));
+    }
+
+    [Fact]
+    public void A_folder_that_exists_or_can_be_made_is_taken()
+    {
+        using var temp = new TempFolder();
+
+        Assert.True(new DataFolder(temp.Path).TryCreate(out string? existing));
+        Assert.True(new DataFolder(temp.File("a/b/korva")).TryCreate(out string? made));
+
+        Assert.Equal((null, null), (existing, made));
+        Assert.True(Directory.Exists(temp.File("a/b/korva")));
+    }
+
+    [Fact]
+    public void Each_temporary_folder_is_new_and_empty()
+    {
+        DataFolder first = DataFolder.CreateTemporary();
+        DataFolder second = DataFolder.CreateTemporary();
+        try
+        {
+            Assert.NotEqual(first.Path, second.Path);
+            Assert.StartsWith(Path.GetFullPath(Path.GetTempPath()), first.Path);
+            Assert.Empty(Directory.EnumerateFileSystemEntries(first.Path));
+        }
+        finally
+        {
+            Directory.Delete(first.Path);
+            Directory.Delete(second.Path);
+        }
+    }
 }

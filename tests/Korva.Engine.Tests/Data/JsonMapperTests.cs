@@ -207,4 +207,57 @@ public class JsonMapperTests
         Assert.Throws<JsonException>(() => JsonMapper.FromJson<Unit>(json));
         Assert.ThrowsAny<JsonException>(() => JsonMapper.FromJsonOverwrite(json, new Unit()));
     }
+
+    [Theory]
+    [InlineData("""{"Count":"three","Name":"tank"}""", "Count", "tank|3|1|2.5|1,2|0")]
+    [InlineData("""{"Count":1.5,"Volume":0.2}""", "Count", "soldier|3|0.2|2.5|1,2|0")]
+    [InlineData("""{"Stats":{"Speed":"fast","Levels":[4,5]},"Count":9}""", "Stats.Speed", "soldier|9|1|2.5|4,5|0")]
+    [InlineData("""{"Stats":{"Levels":[4,"five",6]}}""", "Stats.Levels[1]", "soldier|3|1|2.5|4,0,6|0")]
+    [InlineData("""{"Squad":[{"Speed":1},{"Levels":[7,null]},"x"],"Count":4}""", "Squad[1].Levels[1], Squad[2]", "soldier|4|1|2.5|1,2|1:1,2;2.5:7,0;-")]
+    [InlineData("""{"Stats":"quick","Kind":"Tank","IsBoss":1}""", "IsBoss, Kind, Stats", "soldier|3|1|2.5|1,2|0")]
+    [InlineData("""{"Position":{"X":"a","Y":2},"Name":null}""", "Position", "|3|1|2.5|1,2|0")]
+    public void A_tolerant_overwrite_loses_only_the_values_that_cannot_be_read(string json, string unread, string expected)
+    {
+        var unit = new Unit();
+
+        List<string> lost = JsonMapper.FromJsonOverwriteTolerant(json, unit);
+
+        Assert.Equal(unread, string.Join(", ", lost));
+        Assert.Equal(expected, Shown(unit));
+    }
+
+    [Fact]
+    public void A_tolerant_overwrite_of_good_text_reads_what_the_strict_one_reads()
+    {
+        string json = """{"Name":"truck","Count":2,"Kind":2,"Stats":{"Speed":4,"Levels":[3]},"Squad":[{"Speed":1,"Levels":[]}],"Position":{"X":1,"Y":2,"Z":3},"m_Level":8}""";
+        var strict = new Unit();
+        var tolerant = new Unit();
+
+        JsonMapper.FromJsonOverwrite(json, strict);
+        List<string> lost = JsonMapper.FromJsonOverwriteTolerant(json, tolerant);
+
+        Assert.Empty(lost);
+        Assert.Equal(JsonMapper.ToJson(strict), JsonMapper.ToJson(tolerant));
+        Assert.Equal((8, new Vector3(1, 2, 3)), (tolerant.Level, tolerant.Position));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{")]
+    [InlineData("null")]
+    [InlineData("[1,2]")]
+    public void A_tolerant_overwrite_still_refuses_text_that_is_no_record(string json)
+    {
+        var unit = new Unit();
+
+        Assert.ThrowsAny<JsonException>(() => JsonMapper.FromJsonOverwriteTolerant(json, unit));
+        Assert.Equal(3, unit.Count);
+    }
+
+    /// <summary>Name, count, volume, speed, levels and the squad as speed:levels per member, "-" for a missing one.</summary>
+    private static string Shown(Unit unit)
+    {
+        string squad = unit.Squad.Count == 0 ? "0" : string.Join(";", unit.Squad.Select(member => member == null ? "-" : $"{member.Speed}:{string.Join(",", member.Levels)}"));
+        return FormattableString.Invariant($"{unit.Name}|{unit.Count}|{unit.Volume}|{unit.Stats.Speed}|{string.Join(",", unit.Stats.Levels)}|{squad}");
+    }
 }

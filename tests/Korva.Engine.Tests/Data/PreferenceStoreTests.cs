@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Korva.Engine.Tests.Data;
@@ -122,15 +123,9 @@ public sealed class PreferenceStoreTests : IDisposable
         "garbage"u8.ToArray(),
         """{"format":1,"strings":{"Setting":"{}"},"ints":{"Coin":12"""u8.ToArray(),
         "[1,2,3]"u8.ToArray(),
-        """{"strings":["Setting"]}"""u8.ToArray(),
-        """{"strings":{"Setting":null}}"""u8.ToArray(),
-        """{"ints":{"Coin":"12"}}"""u8.ToArray(),
-        """{"ints":{"Coin":1.5}}"""u8.ToArray(),
-        """{"ints":{"Coin":99999999999}}"""u8.ToArray(),
-        InvalidUtf8InAString(),
+        "null"u8.ToArray(),
+        """{"ints":{"Coin":1}}{"ints":{"Coin":2}}"""u8.ToArray(),
     };
-
-    private static byte[] InvalidUtf8InAString() => [.. "{\"strings\":{\"Setting\":\""u8, 0xFF, 0xFE, .. "\"}}"u8];
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]
@@ -193,5 +188,201 @@ public sealed class PreferenceStoreTests : IDisposable
         foreach (JsonProperty entry in root.GetProperty("ints").EnumerateObject())
             intKeys.Add(entry.Name);
         Assert.Equal(["Coin", "Health"], intKeys);
+    }
+
+    // A player's file with one value damaged by a hand edit or a bug; every other value is good.
+    private const string GOOD_FILE = """
+        {
+          "format": 1,
+          "strings": { "Campaign0": "{\"Stars\":[3,3,2]}", "Setting": "{\"FPS\":30}" },
+          "ints": { "Coin": 500, "Health": 2, "Training": 1 }
+        }
+        """;
+
+    public static TheoryData<string, string, string> DamagedValues => new()
+    {
+        { "\"Health\": 2", "\"Health\": 1.5", "Health" },
+        { "\"Coin\": 500", "\"Coin\": 1.5", "Coin" },
+        { "\"Coin\": 500", "\"Coin\": 1099511627776", "Coin" },
+        { "\"Coin\": 500", "\"Coin\": -2147483649", "Coin" },
+        { "\"Coin\": 500", "\"Coin\": \"lots\"", "Coin" },
+        { "\"Coin\": 500", "\"Coin\": null", "Coin" },
+        { "\"Coin\": 500", "\"Coin\": true", "Coin" },
+        { "\"Coin\": 500", "\"Coin\": [500]", "Coin" },
+        { "\"Setting\": \"{\\\"FPS\\\":30}\"", "\"Setting\": null", "Setting" },
+        { "\"Setting\": \"{\\\"FPS\\\":30}\"", "\"Setting\": 30", "Setting" },
+        { "\"Setting\": \"{\\\"FPS\\\":30}\"", "\"Setting\": {\"FPS\":30}", "Setting" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedValues))]
+    public void A_damaged_value_loads_as_its_default_and_every_other_value_is_kept(string good, string damaged, string key)
+    {
+        string text = GOOD_FILE.Replace(good, damaged);
+        Assert.NotEqual(GOOD_FILE, text);
+        File.WriteAllText(StorePath, text);
+
+        PreferenceStore store = Open();
+
+        Assert.False(store.HasKey(key));
+        var kept = new Dictionary<string, object?>
+        {
+            ["Campaign0"] = store.GetString("Campaign0"), ["Setting"] = store.GetString("Setting"),
+            ["Coin"] = store.GetInt("Coin", -1), ["Health"] = store.GetInt("Health", -1), ["Training"] = store.GetInt("Training", -1),
+        };
+        kept.Remove(key);
+        var expected = new Dictionary<string, object?>
+        {
+            ["Campaign0"] = """{"Stars":[3,3,2]}""", ["Setting"] = """{"FPS":30}""", ["Coin"] = 500, ["Health"] = 2, ["Training"] = 1,
+        };
+        expected.Remove(key);
+        Assert.Equal(expected, kept);
+        AssertDamageLoggedAndCopied(Encoding.UTF8.GetBytes(text), $"\"{key}\"");
+    }
+
+    [Fact]
+    public void A_string_that_is_not_utf8_is_the_only_value_lost()
+    {
+        byte[] text = [.. "{\"strings\":{\"Setting\":\""u8, 0xFF, 0xFE, .. "\",\"Inventory\":\"{}\"},\"ints\":{\"Coin\":7}}"u8];
+        File.WriteAllBytes(StorePath, text);
+
+        PreferenceStore store = Open();
+
+        Assert.Equal((false, "{}", 7), (store.HasKey("Setting"), store.GetString("Inventory"), store.GetInt("Coin")));
+        AssertDamageLoggedAndCopied(text, "\"Setting\"");
+    }
+
+    [Theory]
+    [InlineData("""{"strings":["Setting"],"ints":{"Coin":7}}""", "strings", "Coin")]
+    [InlineData("""{"strings":{"Setting":"{}"},"ints":7}""", "ints", "Setting")]
+    public void A_section_of_the_wrong_kind_loses_only_its_own_values(string text, string section, string kept)
+    {
+        File.WriteAllText(StorePath, text);
+
+        PreferenceStore store = Open();
+
+        Assert.True(store.HasKey(kept));
+        Assert.False(store.HasKey(section == "strings" ? "Setting" : "Coin"));
+        AssertDamageLoggedAndCopied(Encoding.UTF8.GetBytes(text), $"\"{section}\"");
+    }
+
+    [Theory]
+    [InlineData("12.0", 12)]
+    [InlineData("1e3", 1000)]
+    [InlineData("-2147483648", int.MinValue)]
+    public void Whole_numbers_written_another_way_are_read_as_they_are(string written, int value)
+    {
+        File.WriteAllText(StorePath, "{\"ints\":{\"Coin\":" + written + "}}");
+
+        Assert.Equal(value, Open().GetInt("Coin", -1));
+        Assert.Empty(m_Log.Lines);
+    }
+
+    public static TheoryData<byte[]> HandEditedFiles => new()
+    {
+        WithByteOrderMark("""{"format":1,"strings":{"Setting":"{}"},"ints":{"Coin":500}}"""u8),
+        """{"format":1,"strings":{"Setting":"{}",},"ints":{"Coin":500,},}"""u8.ToArray(),
+        "{\"format\":1, // saved by the game\n\"strings\":{\"Setting\":\"{}\"}, /* more */ \"ints\":{\"Coin\":500}}"u8.ToArray(),
+    };
+
+    private static byte[] WithByteOrderMark(ReadOnlySpan<byte> text) => [0xEF, 0xBB, 0xBF, .. text];
+
+    [Theory]
+    [MemberData(nameof(HandEditedFiles))]
+    public void A_file_edited_by_hand_with_a_byte_order_mark_comments_or_trailing_commas_loads_whole(byte[] file)
+    {
+        File.WriteAllBytes(StorePath, file);
+
+        PreferenceStore store = Open();
+
+        Assert.Equal(("{}", 500), (store.GetString("Setting"), store.GetInt("Coin")));
+        Assert.Empty(m_Log.Lines);
+    }
+
+    [Fact]
+    public void A_damaged_file_is_copied_once_and_the_next_save_leaves_the_bad_value_out()
+    {
+        string text = GOOD_FILE.Replace("\"Coin\": 500", "\"Coin\": 1.5");
+        File.WriteAllText(StorePath, text);
+        Open();
+        PreferenceStore again = Open();
+
+        Assert.Single(Directory.GetFiles(m_Folder.Path, PreferenceStore.DefaultFileName + ".corrupt-*"));
+        Assert.Equal(2, m_Log.Lines.Count);
+        Assert.True(again.Save());
+        m_Log.Lines.Clear();
+        PreferenceStore saved = Open();
+        Assert.Equal((false, 2), (saved.HasKey("Coin"), saved.GetInt("Health")));
+        Assert.Empty(m_Log.Lines);
+    }
+
+    [Fact]
+    public void Saves_in_a_batch_reach_the_disk_once_when_the_outermost_batch_ends()
+    {
+        PreferenceStore store = SavedStore();
+        var onDisk = new List<(string? Setting, int Coin)>();
+        store.Saved += () => onDisk.Add((Open().GetString("Setting"), Open().GetInt("Coin")));
+
+        using (store.BeginBatch())
+        {
+            store.SetString("Setting", "{}");
+            Assert.True(store.Save());
+            using (store.BeginBatch())
+            {
+                store.SetInt("Coin", 300);
+                store.Save();
+            }
+            Assert.Empty(onDisk);
+        }
+
+        Assert.Equal([("{}", 300)], onDisk);
+        using (store.BeginBatch())
+            store.SetInt("Coin", 1);
+        Assert.Single(onDisk);
+    }
+
+    [Fact]
+    public void Ending_a_batch_twice_ends_it_once()
+    {
+        PreferenceStore store = Open();
+        int saves = 0;
+        store.Saved += () => saves++;
+        PreferenceBatch outer = store.BeginBatch();
+        PreferenceBatch inner = store.BeginBatch();
+
+        store.Save();
+        inner.Dispose();
+        inner.Dispose();
+
+        Assert.Equal(0, saves);
+        outer.Dispose();
+        Assert.Equal(1, saves);
+    }
+
+    [Fact]
+    public void A_failing_save_is_told_once_and_forgotten_when_a_save_gets_through()
+    {
+        PreferenceStore store = SavedStore();
+        Directory.CreateDirectory(StorePath + ".tmp");
+
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+
+        Assert.NotNull(store.SaveError);
+        Assert.Single(m_Log.Lines, line => line.Level == LogLevel.Error);
+        Directory.Delete(StorePath + ".tmp");
+        Assert.True(store.Save());
+        Assert.Null(store.SaveError);
+    }
+
+    private void AssertDamageLoggedAndCopied(byte[] original, string named)
+    {
+        (LogLevel level, string message) = Assert.Single(m_Log.Lines);
+        Assert.Equal(LogLevel.Warning, level);
+        Assert.Contains(named, message);
+        string copy = Assert.Single(Directory.GetFiles(m_Folder.Path, PreferenceStore.DefaultFileName + ".corrupt-*"));
+        Assert.Contains(copy, message);
+        Assert.Equal(original, File.ReadAllBytes(copy));
+        Assert.Equal(original, File.ReadAllBytes(StorePath));
     }
 }

@@ -83,15 +83,76 @@ public class HeadlessRunTests
         Assert.Equal("headless: frames=3 exceptions=0", run.LastLine);
     }
 
+    [Theory]
+    [InlineData(0, "result: won stars=3 coins=28 enemies_left=0 frames=0")]
+    [InlineData(null, "headless: frames=3 exceptions=0")]
+    public void ARunWhoseSavesFailKeepsItsLineButSaysSoAndExitsWith3(int? mission, string expected)
+    {
+        // Root may write anywhere, so a read-only folder proves nothing; a folder where the save file should be fails every save.
+        using var run = new Run(new LaunchOptions { Headless = true, Mission = mission, Frames = mission == null ? 3 : null }, blockSaves: true);
+        if (mission != null)
+        {
+            run.PlayUntilStarted();
+            run.KillAll(1);
+        }
+
+        Assert.Equal(HeadlessRun.ExitSaveFailed, run.Headless());
+
+        Assert.Equal(expected, run.LastLine);
+        Assert.Contains("Korva: saving failed:", run.Errors);
+    }
+
+    [Fact]
+    public void AHeadlessRunGivenNoDataFolderPlaysInATemporaryOneAndDeletesIt()
+    {
+        string folder;
+        using (var run = new Run(new LaunchOptions { Headless = true, Mission = 0 }, ownFolder: false))
+        {
+            folder = run.Session.World.App.DataFolder.Path;
+            run.PlayUntilStarted();
+            run.KillAll(1);
+            Assert.Equal(HeadlessRun.ExitSuccess, run.Headless());
+            Assert.Equal(28, new PreferenceStore(folder, new Log(null)).GetInt(PlayerData.PLAYER_PREF_KEY_COIN));
+        }
+
+        Assert.StartsWith(Path.GetFullPath(Path.GetTempPath()), folder);
+        Assert.NotEqual(DataFolder.Resolve(null).Path, folder);
+        Assert.False(Directory.Exists(folder));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADataFolderThatCannotBeMadeIsRefusedWithItsReasonBeforeAnythingStarts(bool headless)
+    {
+        string file = Path.Combine(Path.GetTempPath(), "korva-not-a-folder-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "saves");
+        try
+        {
+            Assert.False(KorvaSession.TryStart(new LaunchOptions { Headless = headless, DataDir = Path.Combine(file, "korva") }, null, out KorvaSession? session, out string? problem));
+
+            Assert.Null(session);
+            Assert.Equal($"the data folder {Path.Combine(file, "korva")} cannot be used: {file} is a file, not a folder; --data-dir DIR chooses another", problem);
+            Assert.Equal("saves", File.ReadAllText(file));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     private sealed class Run : IDisposable
     {
         private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "korva-headless-" + Guid.NewGuid().ToString("N"));
         private readonly StringWriter m_Output = new();
         private readonly StringWriter m_Errors = new();
 
-        public Run(LaunchOptions options)
+        /// <param name="ownFolder">False leaves the data folder to the session, as a command line without --data-dir does.</param>
+        /// <param name="blockSaves">A folder in place of the save file makes every save fail.</param>
+        public Run(LaunchOptions options, bool ownFolder = true, bool blockSaves = false)
         {
-            Session = KorvaSession.Start(options with { DataDir = m_Folder, Seed = 7 });
+            if (blockSaves) Directory.CreateDirectory(Path.Combine(m_Folder, PreferenceStore.DefaultFileName));
+            Session = KorvaSession.Start(options with { DataDir = ownFolder ? m_Folder : null, Seed = 7 });
         }
 
         public KorvaSession Session { get; }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Korva.Content;
 using Korva.Engine;
 using Korva.Services.Ads;
@@ -139,6 +140,43 @@ public class MissionResultTests
         Assert.Equal(timeScale, scene.World.Time.TimeScale);
         Assert.Equal(node == KorvaManager.INFO_NODE ? 0 : 4, scene.Troops.ChildCount);
         Assert.Equal(node, scene.Manager.NavigationGraph.ActiveNode);
+    }
+
+    [Theory]
+    [InlineData(true, 3, 28)]
+    [InlineData(false, 0, 5)]
+    public void AFinishedMissionReachesTheDiskInOneSaveWithItsStarsStockAndCoins(bool won, int stars, int coins)
+    {
+        using var scene = new GameScene();
+        scene.StartMission();
+        scene.Manager.Player.Inventory.SupportItems[0].Count = 2;
+        var saves = new List<(int Stars, int Stock, int Coins)>();
+        scene.World.Prefs.Saved += () => saves.Add(OnDisk(scene.Folder));
+
+        if (won)
+        {
+            scene.KillAll(1);
+        }
+        else
+        {
+            scene.Manager.GEH_EnemyDied(5, 0, 0, true, scene.Troops);
+            scene.Die();
+        }
+        scene.Host.Step();
+
+        Assert.True(scene.FinishPopup.IsShown);
+        Assert.Equal((stars, 2, coins), Assert.Single(saves));
+    }
+
+    /// <summary>Mission 0's stars, the artillery stock and the coins as the next start would read them.</summary>
+    private static (int Stars, int Stock, int Coins) OnDisk(string folder)
+    {
+        var store = new PreferenceStore(folder, new Log(null));
+        using JsonDocument chapter = JsonDocument.Parse(store.GetString("Campaign0")!);
+        JsonElement starList = chapter.RootElement.GetProperty("Stars");
+        using JsonDocument inventory = JsonDocument.Parse(store.GetString(PlayerData.PLAYER_PREF_KEY_INVENTORY)!);
+        int stock = inventory.RootElement.GetProperty("SupportItems")[0].GetProperty("IVals")[1].GetInt32();
+        return (starList.GetArrayLength() == 0 ? 0 : starList[0].GetInt32(), stock, store.GetInt(PlayerData.PLAYER_PREF_KEY_COIN));
     }
 
     [Fact]

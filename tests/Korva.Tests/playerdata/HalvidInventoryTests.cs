@@ -155,17 +155,37 @@ public sealed class HalvidInventoryTests : IDisposable
         Assert.Equal(3, inventory.SupportItems[0].Count);
     }
 
-    [Fact]
-    public void AnUnreadableRecordIsKeptAsideAndTheStartingKitWritten()
+    [Theory]
+    [InlineData("{\"GunItems\":[{\"IVals\":[1,0,2")]
+    [InlineData("[{\"IVals\":[1,0,2,0,0,0]}]")]
+    [InlineData("lots")]
+    public void AnUnreadableRecordIsKeptAsideAndTheStartingKitWritten(string stored)
     {
-        m_World.Store.SetString("Inventory", "{\"GunItems\":\"lots\"}");
+        m_World.Store.SetString("Inventory", stored);
 
         HalvidInventory inventory = Load();
 
         Assert.Equal(1, inventory.CurrentGunItem.Id);
         PreferenceStore saved = m_World.Reopen();
         Assert.Equal(FIRST_START_JSON, saved.GetString("Inventory"));
-        Assert.Equal("{\"GunItems\":\"lots\"}", saved.GetString("Inventory.Unreadable"));
+        Assert.Equal(stored, saved.GetString("Inventory.Unreadable"));
+    }
+
+    [Fact]
+    public void AMistypedValueCostsOnlyThatValueAndTheRecordIsKeptAsItWas()
+    {
+        string stored = EXAMPLE_JSON.Replace("\"GunItems\":[{\"IVals\":[1,0,2,0,0,0]}]", "\"GunItems\":[{\"IVals\":[1,0,2,0,0,0]},{\"IVals\":[3,\"max\",1,0,0,0]}]")
+            .Replace("\"CannonIndex\":0", "\"CannonIndex\":\"first\"").Replace("{\"IVals\":[1001,0]}", "{\"IVals\":\"none\"}");
+        m_World.Store.SetString("Inventory", stored);
+
+        HalvidInventory inventory = Load();
+
+        Assert.Equal(new[] { "1,0,2,0,0,0", "3,0,1,0,0,0" }, inventory.GunItems.Select(gun => string.Join(",", gun.IVals)));
+        Assert.Equal((100, 3), (inventory.CurrentCannonItem.Id, inventory.SupportItems[0].Count));
+        Assert.Equal(new int?[] { 1000, null, null, null }, inventory.CurrentSupportItems.Select(item => item?.Id));
+        Assert.Contains(1001, inventory.SupportItems.Select(item => item.Id));
+        Assert.Equal(stored, m_World.Reopen().GetString("Inventory.Unreadable"));
+        Assert.True(m_World.Logged(LogLevel.Warning, "GunItems[1].IVals[1], CannonIndex, SupportItems[1].IVals"));
     }
 
     private HalvidInventory Load() => new("Inventory", m_Catalogue);

@@ -140,4 +140,109 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal(1, m_World.Reopen().GetInt("Training"));
         Assert.Equal(5, PlayerData.GetChapterCount());
     }
+
+    // Each case damages one value of SAVE the way a hand edit or a bug would, and names what then
+    // loads as its default: a key, "Setting.*" for a group, "*" for everything, or "key=value".
+    [Theory]
+    [InlineData("\"Health\": 2", "\"Health\": 1.5", "HealthLevel")]
+    [InlineData("\"Coin\": 1234", "\"Coin\": 1.5", "Coin")]
+    [InlineData("\"Coin\": 1234", "\"Coin\": 1099511627776", "Coin")]
+    [InlineData("\"Coin\": 1234", "\"Coin\": \"lots\"", "Coin")]
+    [InlineData("\"Setting\": \"", "\"Setting\": null, \"Was\": \"", "Setting.*")]
+    [InlineData("\\\"FPS\\\":30", "\\\"FPS\\\":\\\"thirty\\\"", "Setting.FPS")]
+    [InlineData("\\\"Volume\\\":0.4", "\\\"Volume\\\":\\\"loud\\\"", "Setting.Volume")]
+    [InlineData("\\\"IsMinimapOff\\\":true", "\\\"IsMinimapOff\\\":1", "Setting.IsMinimapOff")]
+    [InlineData("\"Setting\": \"{", "\"Setting\": \"{{", "Setting.*")]
+    [InlineData("[2,3,1,3,2,0", "[2,\\\"x\\\",1,3,2,0", "Star 2.1")]
+    [InlineData("{\\\"Stars\\\":[1,2,3,3", "{\\\"Stars\\\":\\\"all\\\",\\\"Was\\\":[1,2,3,3", "Star 1.*")]
+    [InlineData("\"Campaign1\": \"", "\"Campaign1\": 17, \"Was\": \"", "Star 1.*")]
+    [InlineData("{\\\"IVals\\\":[3,1,0,0,0,0]}", "{\\\"IVals\\\":[3,\\\"one\\\",0,0,0,0]}", "Inventory.Guns=1:0,2,0,0,0;3:0,0,0,0,0")]
+    [InlineData("\\\"GunIndex\\\":1", "\\\"GunIndex\\\":\\\"one\\\"", "Inventory.CurrentGun=1")]
+    [InlineData("\\\"SupportIndexs\\\":[1,3,0,5]", "\\\"SupportIndexs\\\":[1,\\\"three\\\",0,5]", "Inventory.Slots=1000,-,-,1004")]
+    [InlineData("\"Inventory\": \"", "\"Inventory\": 5, \"Was\": \"", "Inventory.*")]
+    [InlineData("\"Inventory\": \"{", "\"Inventory\": \"[{", "Inventory.*")]
+    [InlineData("\"format\": 1,", "\"format\": 1,,", "*")]
+    public void ADamagedValueLoadsAsItsDefaultAndEveryOtherRecordAndValueIsKept(string good, string damaged, string defaulted)
+    {
+        Dictionary<string, string> saved = LoadedFrom(SAVE);
+        Dictionary<string, string> defaults = LoadedFrom(null);
+        string file = SAVE.Replace(good, damaged);
+        Assert.NotEqual(SAVE, file);
+
+        Dictionary<string, string> loaded = LoadedFrom(file, m_World);
+
+        var expected = new Dictionary<string, string>(saved);
+        Apply(expected, defaults, defaulted);
+        Assert.Equal(expected, loaded);
+        Assert.Contains(m_World.Lines, line => line.Level is LogLevel.Warning or LogLevel.Error);
+    }
+
+    /// <summary>Sets one key, every key of a group ("Setting.*"), or all ("*") to the defaults; "key=value" to that value.</summary>
+    private static void Apply(Dictionary<string, string> expected, Dictionary<string, string> defaults, string change)
+    {
+        string[] parts = change.Split('=', 2);
+        if (parts.Length == 2)
+        {
+            Assert.True(expected.ContainsKey(parts[0]), parts[0]);
+            expected[parts[0]] = parts[1];
+            return;
+        }
+        string prefix = change.TrimEnd('*');
+        bool group = change.EndsWith('*');
+        int matched = 0;
+        foreach (string key in defaults.Keys)
+        {
+            if (group ? key.StartsWith(prefix, StringComparison.Ordinal) : key == change)
+            {
+                expected[key] = defaults[key];
+                matched++;
+            }
+        }
+        Assert.True(matched > 0, change);
+    }
+
+    /// <summary>Everything the player loads from <paramref name="file"/> (none: a first start), value by value.</summary>
+    private static Dictionary<string, string> LoadedFrom(string? file, PrefsWorld? into = null)
+    {
+        using var own = into == null ? new PrefsWorld() : null;
+        PrefsWorld world = into ?? own!;
+        if (file != null)
+        {
+            Directory.CreateDirectory(world.Folder);
+            File.WriteAllText(world.SaveFile, file);
+        }
+        PlayerData player = world.Load();
+        var values = new Dictionary<string, string>
+        {
+            ["Coin"] = Text(player.Coin), ["HealthLevel"] = Text(player.HealthLevel), ["Training"] = Text(player.Training),
+        };
+        for (int chapter = 0; chapter < PlayerData.CHAPTER_COUNT; chapter++)
+        {
+            for (int mission = 0; mission < ChapterInfo.TOTAL_MISSION_IN_CHAPTER; mission++)
+                values[$"Star {chapter}.{mission}"] = Text(player.Campaign.GetMissionStar(chapter, mission));
+        }
+        SettingInfo setting = player.Setting;
+        values["Setting.VBxys"] = string.Join(",", setting.VBxys.Select(Text));
+        values["Setting.FPS"] = Text(setting.FPS);
+        values["Setting.IsMinimapOff"] = setting.IsMinimapOff.ToString();
+        values["Setting.Volume"] = Text(setting.Volume);
+        values["Setting.CrosshairType"] = Text(setting.CrosshairType);
+        values["Setting.Touchpad"] = Text(setting.Touchpad);
+        values["Setting.Joystick"] = Text(setting.Joystick);
+        HalvidInventory inventory = player.Inventory;
+        values["Inventory.Guns"] = Owned(inventory.GunItems);
+        values["Inventory.CurrentGun"] = Text(inventory.CurrentGunItem.Id);
+        values["Inventory.Cannons"] = Owned(inventory.CannonItems);
+        values["Inventory.CurrentCannon"] = Text(inventory.CurrentCannonItem.Id);
+        values["Inventory.Support"] = Owned(inventory.SupportItems);
+        values["Inventory.Slots"] = string.Join(",", inventory.CurrentSupportItems.Select(item => item == null ? "-" : Text(item.Id)));
+        return values;
+    }
+
+    private static string Owned<T>(List<T> items) where T : HalvidItem =>
+        string.Join(";", items.Select(item => Text(item.Id) + ":" + string.Join(",", item.IVals.Skip(1).Select(Text))));
+
+    private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string Text(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

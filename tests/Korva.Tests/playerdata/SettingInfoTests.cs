@@ -28,6 +28,9 @@ public sealed class SettingInfoTests : IDisposable
     [InlineData("{\"FPS\":30,\"CrosshairType\":2}", 30, 1f, 0, 1f)]
     [InlineData("{\"FPS\":30,\"Volume\":\"NaN\",\"CrosshairType\":1,\"Touchpad\":0.4}", 30, 1f, 1, 1f)]
     [InlineData("{\"Volume\":0.5,\"Touchpad\":4.01}", 60, 0.5f, 0, 1f)]
+    [InlineData("{\"FPS\":\"sixty\",\"Volume\":0.3,\"CrosshairType\":1}", 60, 0.3f, 1, 1f)]
+    [InlineData("{\"FPS\":30,\"IsMinimapOff\":\"yes\",\"Touchpad\":2}", 30, 1f, 0, 2f)]
+    [InlineData("{\"FPS\":30,\"Volume\":null,\"Touchpad\":3,\"VBxys\":\"default\"}", 30, 1f, 0, 3f)]
     public void InvalidValuesLoadAsDefaultsAndAreWrittenBack(string stored, int fps, float volume, int crosshair, float touchpad)
     {
         m_World.Store.SetString("Setting", stored);
