@@ -51,8 +51,15 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Korva: the screenshot could not be written: {e.Message}");
+            // Only a screenshot's failure is expected here; any other's stack goes to the log for a bug report.
+            if (e is not ScreenshotException)
+                session.Log.Exception(e, "the window");
+            Console.Error.WriteLine($"Korva: {WindowRunFailure(e)}");
             return ExitFailure;
         }
     }
+
+    /// <summary>What stopped the window for a file that could not be read or written, in one line.</summary>
+    internal static string WindowRunFailure(Exception e) =>
+        e is ScreenshotException ? e.Message : $"the game stopped: a file could not be read or written ({e.GetType().Name}: {e.Message})";
 }
