@@ -10,6 +10,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        ParentConsole.Attach();
         LaunchParseResult parsed = LaunchOptions.Parse(args);
         if (!parsed.Succeeded)
         {
