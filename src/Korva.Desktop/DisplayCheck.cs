@@ -31,7 +31,7 @@ internal static class DisplayCheck
         $"the window could not be opened (raylib's lines above say why; an OpenGL 3.3 driver is needed); {Remedy}";
 
     public static string WhyWindowFailed(string reason) =>
-        $"the window could not be opened ({reason}; it needs an X display and an OpenGL 3.3 driver); {Remedy}";
+        $"the window could not be opened ({reason}; it needs a display and an OpenGL 3.3 driver); {Remedy}";
 
     // The libraries stay loaded on purpose: the window opens with them a moment later.
     private static unsafe string? WhyX11Unusable(string display, out DisplayConnection? connection)
