@@ -15,6 +15,9 @@ internal sealed class DesktopWindow : IDisposable
 {
     private const int DefaultFrameRate = 60;
 
+    /// <summary>The exit code of a run whose window could not open, the same as when no display is found.</summary>
+    private const int ExitWindowFailed = 1;
+
     /// <summary>Raylib's start-up chatter would bury the game's own log; its warnings and errors still show.</summary>
     internal const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
@@ -43,12 +46,13 @@ internal sealed class DesktopWindow : IDisposable
     {
         LaunchOptions options = session.Options;
         window = null;
-        error = DisplayCheck.WhyNoDisplay();
+        error = DisplayCheck.WhyNoDisplay(out DisplayConnection? connection);
         if (error is not null)
             return false;
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Korva");
+        using (connection)
+            WindowStartGuard.InitWindow(options.WindowWidth, options.WindowHeight, "Korva", reason => Abandon(session, reason));
         if (!Raylib.IsWindowReady())
         {
             error = DisplayCheck.WhyWindowFailed();
@@ -81,6 +85,15 @@ internal sealed class DesktopWindow : IDisposable
         m_Audio.Dispose();
         m_Renderer.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Raylib would crash were its failed start returned to, so the run ends here, its log closed first.</summary>
+    [DoesNotReturn]
+    private static void Abandon(KorvaSession session, string reason)
+    {
+        Console.Error.WriteLine($"Korva: {DisplayCheck.WhyWindowFailed(reason)}");
+        session.Dispose();
+        Environment.Exit(ExitWindowFailed);
     }
 
     private static void Configure()

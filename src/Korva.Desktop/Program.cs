@@ -11,7 +11,9 @@ internal static class Program
 
     private static int Main(string[] args)
     {
-        // First of all and for the rest of the process, so that whatever fails after it leaves a report.
+        // Before anything prints: on Windows a windowed program has no console until it borrows its parent's.
+        ParentConsole.Attach();
+        // Then at once and for the rest of the process, so that whatever fails after it leaves a report.
         CrashReporter crashes = CrashReporter.Install(KorvaSession.AppName, KorvaSession.Version, Console.Error);
         LaunchParseResult parsed = LaunchOptions.Parse(args);
         if (!parsed.Succeeded)
@@ -59,8 +61,15 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Korva: the screenshot could not be written: {e.Message}");
+            // Only a screenshot's failure is expected here; any other's stack goes to the log for a bug report.
+            if (e is not ScreenshotException)
+                session.Log.Exception(e, "the window");
+            Console.Error.WriteLine($"Korva: {WindowRunFailure(e)}");
             return ExitFailure;
         }
     }
+
+    /// <summary>What stopped the window for a file that could not be read or written, in one line.</summary>
+    internal static string WindowRunFailure(Exception e) =>
+        e is ScreenshotException ? e.Message : $"the game stopped: a file could not be read or written ({e.GetType().Name}: {e.Message})";
 }

@@ -8,10 +8,26 @@ namespace Korva.Desktop;
 /// </summary>
 internal static class ScreenCapture
 {
-    /// <summary>Call between BeginDrawing and EndDrawing, after the frame's last draw; returns the full path written.</summary>
+    /// <summary>
+    /// Call between BeginDrawing and EndDrawing, after the frame's last draw; returns the full path
+    /// written. A file that cannot be written throws <see cref="ScreenshotException"/>.
+    /// </summary>
     public static string Save(string path)
     {
         string fullPath = Path.GetFullPath(path);
+        try
+        {
+            Write(fullPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScreenshotException(fullPath, e);
+        }
+        return fullPath;
+    }
+
+    private static void Write(string fullPath)
+    {
         Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
         // Draws wait in raylib's batch until it is flushed; unflushed they would be missing from the capture.
         Rlgl.DrawRenderBatchActive();
@@ -24,7 +40,6 @@ internal static class ScreenCapture
         {
             Raylib.UnloadImage(frame);
         }
-        return fullPath;
     }
 
     private static unsafe byte[] EncodePng(Image image)

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Korva.Desktop.Rendering;
 
 /// <summary>
-/// The UI's fonts: the system's bold sans-serif face rasterised at the sizes text is drawn at, so
+/// The UI's fonts: the shipped bold sans-serif face rasterised at the sizes text is drawn at, so
 /// glyphs land one texel per pixel and stay crisp at any window size. Sizes are rounded to a few
 /// steps (every pixel up to 24, then coarser) and each step is loaded on first use; beyond the
 /// largest step the biggest atlas is scaled. Without a usable font the built-in one draws every
@@ -24,7 +24,7 @@ internal sealed class FontSet : IDisposable
 
     public FontSet(Log log)
     {
-        string? path = FontLocator.FindSansSerifBold(out string reason);
+        string? path = FontLocator.FindUiFont(out string reason);
         if (path is not null)
         {
             m_FontFile = Read(path, ref reason);
