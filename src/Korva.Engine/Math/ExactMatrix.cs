@@ -31,6 +31,9 @@ public static class ExactMatrix
         a.M41 * b.M13 + a.M42 * b.M23 + a.M43 * b.M33 + a.M44 * b.M43,
         a.M41 * b.M14 + a.M42 * b.M24 + a.M43 * b.M34 + a.M44 * b.M44);
 
+    /// <summary>a, then b, then c: what a × b × c gives.</summary>
+    public static Matrix4x4 Multiply(Matrix4x4 a, Matrix4x4 b, Matrix4x4 c) => Multiply(Multiply(a, b), c);
+
     public static Matrix3x2 Multiply(Matrix3x2 a, Matrix3x2 b) => new(
         a.M11 * b.M11 + a.M12 * b.M21,
         a.M11 * b.M12 + a.M12 * b.M22,
@@ -116,6 +119,17 @@ public static class ExactMatrix
     {
         (float s, float c) = ExactMath.SinCos(radians);
         return new Matrix3x2(c, s, -s, c, 0f, 0f);
+    }
+
+    /// <summary>The determinant, expanded along the first row; negative when <paramref name="m"/> mirrors.</summary>
+    public static float Determinant(Matrix4x4 m)
+    {
+        float kq = m.M33 * m.M44 - m.M34 * m.M43, jq = m.M32 * m.M44 - m.M34 * m.M42, jp = m.M32 * m.M43 - m.M33 * m.M42;
+        float iq = m.M31 * m.M44 - m.M34 * m.M41, ip = m.M31 * m.M43 - m.M33 * m.M41, io = m.M31 * m.M42 - m.M32 * m.M41;
+        return m.M11 * (m.M22 * kq - m.M23 * jq + m.M24 * jp)
+            - m.M12 * (m.M21 * kq - m.M23 * iq + m.M24 * ip)
+            + m.M13 * (m.M21 * jq - m.M22 * iq + m.M24 * io)
+            - m.M14 * (m.M21 * jp - m.M22 * ip + m.M23 * io);
     }
 
     /// <summary>The inverse by cofactors; false, and NaN in every element, when <paramref name="m"/> is singular.</summary>

@@ -62,7 +62,7 @@ public sealed class CapsuleCollider : Collider
         Vector3 unit = default;
         unit[axis] = 1f;
         Vector3 centre = Transform.TransformPoint(m_Centre);
-        Vector3 offset = Vector3.Transform(unit, Transform.Rotation) * halfSegment;
+        Vector3 offset = ExactQuaternion.Rotate(Transform.Rotation, unit) * halfSegment;
         m_WorldA = centre - offset;
         m_WorldB = centre + offset;
         return new Bounds(Vector3.Min(m_WorldA, m_WorldB), Vector3.Max(m_WorldA, m_WorldB)).Expanded(m_WorldRadius);
