@@ -75,6 +75,15 @@ public sealed class RandomGenerator
         return new Vector3(r * ExactMath.Cos(angle), r * ExactMath.Sin(angle), z);
     }
 
+    /// <summary>Folds the generator's state, so a run that drew once more than another hashes apart.</summary>
+    internal void FoldInto(StateHash hash)
+    {
+        hash.Add(m_S0);
+        hash.Add(m_S1);
+        hash.Add(m_S2);
+        hash.Add(m_S3);
+    }
+
     private static uint SplitMix(ref uint x)
     {
         uint z = x += 0x9E3779B9u;

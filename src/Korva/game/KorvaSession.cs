@@ -31,7 +31,8 @@ public sealed class KorvaSession : IDisposable
         DataFolder dataFolder = DataFolder.Resolve(options.DataDir);
         var log = new Log();
         log.AttachFile(dataFolder.File(LogFileName));
-        var world = new World(log, options.Seed ?? Environment.TickCount, dataFolder);
+        var world = new World(log, options.Seed ?? Environment.TickCount, dataFolder) { LogsStateHashes = true };
+        MissionStateHash.Attach(world);
         log.Info($"Korva starting; saves in {dataFolder.Path}");
         Content.SceneBuilder.Build(world, options);
         if (options.Autoplay) Autopilot.AddTo(world);

@@ -25,7 +25,8 @@ public class HeadlessRunTests
 
         Assert.Equal(HeadlessRun.ExitSuccess, run.Headless());
 
-        Assert.Equal(expected, run.LastLine);
+        Assert.Equal(expected, run.ResultLine);
+        Assert.Matches("^hash: [0-9a-f]{16}$", run.LastLine);
         Assert.Equal((storedStars, creditedCoins), (run.Manager.Player.Campaign.GetMissionStar(0, 0), run.Manager.Player.Coin));
     }
 
@@ -37,7 +38,8 @@ public class HeadlessRunTests
 
         Assert.Equal(HeadlessRun.ExitFailure, run.Headless());
 
-        Assert.Equal("result: unfinished enemies_left=28 frames=5", run.LastLine);
+        Assert.Equal("result: unfinished enemies_left=28 frames=5", run.ResultLine);
+        Assert.Matches("^hash: [0-9a-f]{16}$", run.LastLine);
         Assert.Contains("mission 0 did not finish within 5 frames", run.Errors);
     }
 
@@ -48,7 +50,8 @@ public class HeadlessRunTests
 
         Assert.Equal(HeadlessRun.ExitSuccess, run.Headless());
 
-        Assert.Equal("headless: frames=3 exceptions=0", run.LastLine);
+        Assert.Equal("headless: frames=3 exceptions=0", run.ResultLine);
+        Assert.Matches("^hash: [0-9a-f]{16}$", run.LastLine);
     }
 
     private sealed class Run : IDisposable
@@ -66,7 +69,12 @@ public class HeadlessRunTests
 
         public KorvaManager Manager => KorvaManager.Instance!;
 
-        public string LastLine => m_Output.ToString().TrimEnd().Split('\n')[^1].TrimEnd('\r');
+        public string LastLine => Lines[^1];
+
+        /// <summary>The line before the hash.</summary>
+        public string ResultLine => Lines[^2];
+
+        private string[] Lines => m_Output.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
 
         public string Errors => m_Errors.ToString();
 
