@@ -9,6 +9,7 @@ namespace Korva.Tests;
 internal static class SimulationMathRule
 {
     private const string Libm = "goes to the C runtime or uses fused multiply-add: results differ by platform and JIT tier";
+    private const string ElementByIndex = "element access by index is miscompiled by the optimising JIT (a variable index stores into x): results differ by JIT tier";
     private const string Numerics = "System.Numerics may fuse multiply-adds or vectorise sums: results differ by JIT tier and instruction set";
 
     /// <summary>Scalar functions of Math, MathF, float and double that are not correctly rounded basic operations.</summary>
@@ -33,11 +34,14 @@ internal static class SimulationMathRule
     /// <summary>System.Numerics members that work element by element or only move values: exact everywhere.</summary>
     private static readonly HashSet<string> s_NumericsSafe =
     [
-        ".ctor", "Create", "Equals", "GetHashCode", "ToString", "CopyTo", "TryCopyTo", "GetElement", "WithElement",
+        ".ctor", "Create", "Equals", "GetHashCode", "ToString", "CopyTo", "TryCopyTo",
         "op_Addition", "op_Subtraction", "op_UnaryNegation", "op_UnaryPlus", "op_Equality", "op_Inequality",
         "Add", "Subtract", "Negate", "Min", "Max", "Abs", "Clamp", "SquareRoot", "Floor", "Ceiling", "Round", "Truncate",
         "CopySign", "CreateTranslation", "Transpose", "Conjugate",
     ];
+
+    /// <summary>Element access by index: the optimising JIT of .NET 10 on x64 stores a variably indexed element into x.</summary>
+    private static readonly HashSet<string> s_ElementByIndex = ["get_Item", "set_Item", "GetElement", "WithElement"];
 
     private static readonly HashSet<string> s_Products = ["op_Multiply", "Multiply", "op_Division", "Divide"];
 
@@ -51,6 +55,7 @@ internal static class SimulationMathRule
         if (m.Type == "System.Random") return "the simulation draws only from the world's seeded generator";
         if (s_ScalarTypes.Contains(m.Type)) return s_ScalarBanned.Contains(m.Name) ? Libm : null;
         if (!s_NumericsTypes.Contains(m.Type)) return null;
+        if (s_ElementByIndex.Contains(m.Name)) return ElementByIndex;
         return IsSafeNumerics(m) ? null : Numerics;
     }
 

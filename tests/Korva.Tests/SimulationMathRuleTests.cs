@@ -9,13 +9,6 @@ namespace Korva.Tests;
 /// </summary>
 public class SimulationMathRuleTests
 {
-    /// <summary>
-    /// Types whose code only draws, outside the frame steps; each with the reason it may stay fast.
-    /// </summary>
-    private static readonly Dictionary<string, string> s_DrawingOnly = new()
-    {
-    };
-
     public static TheoryData<string> SimulationAssemblies => new()
     {
         typeof(World).Assembly.Location,
@@ -27,7 +20,6 @@ public class SimulationMathRuleTests
     public void TheSimulationCallsNoPlatformDependentMath(string assembly)
     {
         List<string> offenders = BannedCalls(assembly)
-            .Where(c => !s_DrawingOnly.ContainsKey(OutermostType(c.Caller)))
             .Select(c => $"{c} : {SimulationMathRule.WhyBanned(c.Callee)}")
             .Distinct()
             .Order(StringComparer.Ordinal)
@@ -45,6 +37,7 @@ public class SimulationMathRuleTests
     [InlineData(nameof(Fixture.Size), "System.Numerics.Vector3.Length")]
     [InlineData(nameof(Fixture.Later), "System.Math.Pow")]
     [InlineData(nameof(Fixture.Roll), "System.Random.Next")]
+    [InlineData(nameof(Fixture.Pick), "System.Numerics.Vector3.set_Item")]
     public void TheScannerFindsABannedCall(string method, string callee)
     {
         List<IlCall> found = BannedCalls(typeof(Fixture).Assembly.Location)
@@ -69,12 +62,6 @@ public class SimulationMathRuleTests
     private static IEnumerable<IlCall> BannedCalls(string assembly) =>
         IlCallScanner.Scan(assembly).Where(c => SimulationMathRule.WhyBanned(c.Callee) != null);
 
-    private static string OutermostType(string caller)
-    {
-        int slash = caller.IndexOf('/');
-        return slash >= 0 ? caller[..slash] : caller[..caller.LastIndexOf('.')];
-    }
-
     /// <summary>Small methods making the calls the rule is about; scanned, never run.</summary>
     private static class Fixture
     {
@@ -94,8 +81,14 @@ public class SimulationMathRuleTests
 
         public static int Roll(Random random) => random.Next();
 
+        public static Vector3 Pick(Vector3 v, int axis)
+        {
+            v[axis] = 0f;
+            return v;
+        }
+
         public static Vector3 Clean(Vector3 a, Vector3 b, Quaternion q, float s) =>
             (a + b) * s / 2f - Vector3.Min(a, b) + ExactQuaternion.Rotate(q * s, ExactVector.Normalize(a))
-            + new Vector3(ExactMath.Sin(s), MathF.Sqrt(s), MathF.Abs(s));
+            + new Vector3(ExactMath.Sin(s), MathF.Sqrt(s), MathF.Abs(s)) + ExactVector.WithComponent(a, (int)s, ExactVector.Component(b, 1));
     }
 }

@@ -7,7 +7,8 @@ namespace Korva.Engine;
 /// Vector operations for the simulation, summed in a fixed order from plain float operations, so they
 /// give the same bits on every machine and JIT tier. System.Numerics' versions may fuse multiply-adds
 /// (Lerp does today, once the JIT's optimising tier has compiled it) or vectorise their sums.
-/// Element-wise operators (+, -, *, / by vectors or scalars), Min, Max, Abs and Clamp are exact and stay as they are.
+/// Element-wise operators (+, -, *, / by vectors or scalars), Min, Max, Abs and Clamp are exact and stay as they are;
+/// element access by index goes through <see cref="Component"/> and <see cref="WithComponent"/>.
 /// See <see cref="ExactMath"/> and docs/determinism.md.
 /// </summary>
 public static class ExactVector
@@ -76,6 +77,28 @@ public static class ExactVector
     /// <summary>a (1 - t) + b t: exactly a at t = 0 and b at t = 1; t is not clamped.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => a * (1f - t) + b * t;
+
+    /// <summary>
+    /// Component <paramref name="axis"/> (0 x, 1 y, anything else z). Use it instead of the Vector3
+    /// indexer: the optimising JIT of .NET 10 on x64 stores an element picked by a variable index into
+    /// x, so what the indexer does depends on the tier a method has reached.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float Component(Vector3 v, int axis) => axis switch
+    {
+        0 => v.X,
+        1 => v.Y,
+        _ => v.Z,
+    };
+
+    /// <summary><paramref name="v"/> with component <paramref name="axis"/> (0 x, 1 y, anything else z) replaced; see <see cref="Component"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector3 WithComponent(Vector3 v, int axis, float value) => axis switch
+    {
+        0 => v with { X = value },
+        1 => v with { Y = value },
+        _ => v with { Z = value },
+    };
 
     /// <summary>Very short or very long vectors: divided by their largest component first, so the squares stay in range.</summary>
     private static Vector3 NormalizeScaled(Vector3 v)

@@ -46,7 +46,7 @@ internal static class Shapes
         float near = float.NegativeInfinity, far = float.PositiveInfinity;
         for (int axis = 0; axis < 3; axis++)
         {
-            float o = origin[axis], d = direction[axis], h = half[axis];
+            float o = ExactVector.Component(origin, axis), d = ExactVector.Component(direction, axis), h = ExactVector.Component(half, axis);
             if (MathF.Abs(d) < Epsilon)
             {
                 if (MathF.Abs(o) > h) return false;
@@ -57,8 +57,7 @@ internal static class Shapes
             if (t1 > near)
             {
                 near = t1;
-                normal = default;
-                normal[axis] = d > 0f ? -1f : 1f;
+                normal = ExactVector.WithComponent(Vector3.Zero, axis, d > 0f ? -1f : 1f);
             }
             far = MathF.Min(far, t2);
         }
@@ -84,11 +83,10 @@ internal static class Shapes
         float bestDepth = float.PositiveInfinity;
         for (int axis = 0; axis < 3; axis++)
         {
-            float depth = half[axis] - MathF.Abs(centre[axis]);
+            float depth = ExactVector.Component(half, axis) - MathF.Abs(ExactVector.Component(centre, axis));
             if (depth < bestDepth) (best, bestDepth) = (axis, depth);
         }
-        normal = default;
-        normal[best] = centre[best] < 0f ? -1f : 1f;
+        normal = ExactVector.WithComponent(Vector3.Zero, best, ExactVector.Component(centre, best) < 0f ? -1f : 1f);
         separation = -bestDepth - radius;
     }
 
