@@ -9,6 +9,17 @@ namespace Korva.Tests;
 /// </summary>
 public class SimulationMathRuleTests
 {
+    /// <summary>
+    /// Types whose results only reach the screen or the speaker, never the frame steps, and may use
+    /// the platform's fast math. Each with the reason; the list is short on purpose.
+    /// </summary>
+    private static readonly Dictionary<string, string> s_OutputOnly = new()
+    {
+        ["Korva.Content.SoundSketch"] = "synthesises sample values for the speaker; a clip's length is plain arithmetic",
+        ["Korva.Content.SoundRecipes"] = "shapes sample values for the speaker",
+        ["Korva.Content.Enemies.EnemySounds"] = "shapes sample values for the speaker",
+    };
+
     public static TheoryData<string> SimulationAssemblies => new()
     {
         typeof(World).Assembly.Location,
@@ -20,6 +31,7 @@ public class SimulationMathRuleTests
     public void TheSimulationCallsNoPlatformDependentMath(string assembly)
     {
         List<string> offenders = BannedCalls(assembly)
+            .Where(c => !s_OutputOnly.ContainsKey(OutermostType(c.Caller)))
             .Select(c => $"{c} : {SimulationMathRule.WhyBanned(c.Callee)}")
             .Distinct()
             .Order(StringComparer.Ordinal)
@@ -27,6 +39,10 @@ public class SimulationMathRuleTests
 
         Assert.True(offenders.Count == 0, $"{offenders.Count} banned calls in {Path.GetFileName(assembly)}:\n" + string.Join("\n", offenders));
     }
+
+    [Fact]
+    public void EveryOutputOnlyTypeStillExists() =>
+        Assert.All(s_OutputOnly.Keys, name => Assert.NotNull(typeof(KorvaManager).Assembly.GetType(name)));
 
     [Theory]
     [InlineData(nameof(Fixture.Sine), "System.MathF.Sin")]
@@ -61,6 +77,13 @@ public class SimulationMathRuleTests
 
     private static IEnumerable<IlCall> BannedCalls(string assembly) =>
         IlCallScanner.Scan(assembly).Where(c => SimulationMathRule.WhyBanned(c.Callee) != null);
+
+    /// <summary>The type a method belongs to, the outermost one for lambdas and iterators ("A.B/<>c.M" gives "A.B").</summary>
+    private static string OutermostType(string caller)
+    {
+        int slash = caller.IndexOf('/');
+        return slash >= 0 ? caller[..slash] : caller[..caller.LastIndexOf('.')];
+    }
 
     /// <summary>Small methods making the calls the rule is about; scanned, never run.</summary>
     private static class Fixture

@@ -27,7 +27,7 @@ public static class EnemySounds
             .Tone(55f, 55f, 0f, 0.45f, 0f, 1e6f, drive: 2f)
             .Tone(110f, 110f, 0f, 0.2f, 0f, 1e6f)
             .Noise(300f, 300f, 0.35f, 0f, 1e6f)
-            .Shape(t => 0.8f + 0.2f * ExactMath.Sin(MathF.Tau * 12f * t))
+            .Shape(t => 0.8f + 0.2f * MathF.Sin(MathF.Tau * 12f * t))
             .ToLoop(name, overlap);
     }
 

@@ -92,7 +92,7 @@ public static class SoundRecipes
             .Noise(4000f, 4000f, 0.12f, 0f, 1e6f, highPass: true)
             .Shape(t =>
             {
-                float swell = 0.5f - 0.5f * ExactMath.Cos(MathF.Tau * t / wave);
+                float swell = 0.5f - 0.5f * MathF.Cos(MathF.Tau * t / wave);
                 return 0.3f + 0.7f * swell * swell;
             })
             .ToLoop(name, overlap);

@@ -36,10 +36,10 @@ public sealed class SoundSketch
         for (int i = First(start); i < end; i++)
         {
             float t = (i - First(start)) / (float)SampleRate;
-            float frequency = from * ExactMath.Pow(to / from, MathF.Min(t / MathF.Max(glide, 1e-4f), 1f));
+            float frequency = from * MathF.Pow(to / from, MathF.Min(t / MathF.Max(glide, 1e-4f), 1f));
             phase += frequency / SampleRate;
-            float wave = ExactMath.Sin((float)(phase % 1.0) * MathF.Tau);
-            if (drive > 0f) wave = ExactMath.Tanh(wave * (1f + drive)) / ExactMath.Tanh(1f + drive);
+            float wave = MathF.Sin((float)(phase % 1.0) * MathF.Tau);
+            if (drive > 0f) wave = MathF.Tanh(wave * (1f + drive)) / MathF.Tanh(1f + drive);
             float release = t > length ? 1f - (t - length) / Release : 1f;
             m_Samples[i] += amplitude * release * Envelope(t, attack, decay) * wave;
         }
@@ -58,9 +58,9 @@ public sealed class SoundSketch
         for (int i = First(start); i < m_Samples.Length; i++)
         {
             float t = (i - First(start)) / (float)SampleRate;
-            float corner = from * ExactMath.Pow(to / from, MathF.Min(t / span, 1f));
+            float corner = from * MathF.Pow(to / from, MathF.Min(t / span, 1f));
             float white = m_Random.Range(-1f, 1f);
-            low += (1f - ExactMath.Exp(-MathF.Tau * corner / SampleRate)) * (white - low);
+            low += (1f - MathF.Exp(-MathF.Tau * corner / SampleRate)) * (white - low);
             m_Samples[i] += amplitude * Envelope(t, attack, decay) * (highPass ? white - low : low);
         }
         return this;
@@ -104,7 +104,7 @@ public sealed class SoundSketch
     }
 
     private static float Envelope(float t, float attack, float decay) =>
-        (attack > 0f && t < attack ? t / attack : 1f) * ExactMath.Exp(-MathF.Max(t - attack, 0f) / decay);
+        (attack > 0f && t < attack ? t / attack : 1f) * MathF.Exp(-MathF.Max(t - attack, 0f) / decay);
 
     private static int First(float start) => (int)(start * SampleRate);
 
