@@ -9,9 +9,20 @@ namespace Korva.Engine;
 /// macOS and other libm versions, so a seeded battle would play out differently elsewhere.
 /// <para>
 /// Every function works in double from IEEE basic operations (+, -, *, /) and square roots in a fixed
-/// order; those are correctly rounded and the .NET JIT never fuses them. Results are within a few
-/// units in the last place of the true float value and follow C's special cases (NaN, infinities, signed zeros).
-/// See docs/determinism.md for the whole rule.
+/// order; those are correctly rounded and the .NET JIT never fuses them. Results are within one unit
+/// in the last place of the true float value and follow C's special cases (NaN, infinities, signed zeros).
+/// </para>
+/// <para>
+/// The rule for simulation code: no Sin, Cos, Tan, Asin, Acos, Atan, Atan2, Exp, Pow, Tanh, Cbrt (or
+/// any other transcendental), FusedMultiplyAdd or estimate of MathF, Math, float or double; no
+/// System.Numerics Dot, Length, Normalize, Cross, Distance, Lerp, Transform, TransformNormal, Slerp,
+/// quaternion or matrix product, Invert or rotation factory (they fuse multiply-adds once the optimising
+/// JIT tier compiles them, at a moment set by the machine's load) — use <see cref="ExactVector"/>,
+/// <see cref="ExactQuaternion"/> and <see cref="ExactMatrix"/>; no Vector3 indexer (see
+/// <see cref="ExactVector.Component"/>); no System.Random. Element-wise operators, Min, Max, Abs, Clamp,
+/// Floor, Ceiling, Round and Sqrt are exact and stay. A test reads the engine's and the game's IL and
+/// fails on any banned call; drawing code in the desktop host is free of the rule. docs/determinism.md
+/// has the reasons and how to find where two runs parted.
 /// </para>
 /// </summary>
 public static class ExactMath
