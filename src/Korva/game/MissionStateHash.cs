@@ -7,7 +7,7 @@ namespace Korva;
 /// part in health, enemies left, coins or shells hash apart from that second on, even where no
 /// object has moved differently yet.
 /// </summary>
-public static class MissionStateHash
+internal static class MissionStateHash
 {
     public static void Attach(World world) => world.StateHashing += Fold;
 
