@@ -31,6 +31,7 @@ internal static class HeadlessRun
         if (mission == null)
         {
             output.WriteLine($"headless: frames={frames} exceptions={host.Exceptions.Count}");
+            WriteHash(session, output);
             return ExitCode(session, clean, error);
         }
         if (KorvaManager.Instance?.LoadFault is string fault)
@@ -44,10 +45,12 @@ internal static class HeadlessRun
         {
             int enemies = KorvaManager.Instance?.MissionModel.EnemyCount ?? 0;
             output.WriteLine($"result: unfinished enemies_left={enemies} frames={frames}");
+            WriteHash(session, output);
             error.WriteLine($"Korva: mission {mission} did not finish within {frames} frames");
             return ExitFailure;
         }
         output.WriteLine(result.ToLine(frames));
+        WriteHash(session, output);
         return ExitCode(session, clean, error);
     }
 
@@ -60,6 +63,10 @@ internal static class HeadlessRun
         if (!clean) return ExitFailure;
         return saveError == null ? ExitSuccess : ExitSaveFailed;
     }
+
+    /// <summary>The state hash the run ended on: two runs of one seed must print the same.</summary>
+    private static void WriteHash(KorvaSession session, TextWriter output) =>
+        output.WriteLine($"hash: {session.World.ComputeStateHash():x16}");
 
     private static bool ReportExceptions(HeadlessHost host, TextWriter error)
     {

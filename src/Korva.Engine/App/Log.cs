@@ -68,6 +68,18 @@ public sealed class Log : IDisposable
 
     public void Debug(string message) => Write(LogLevel.Debug, message);
 
+    /// <summary>
+    /// A line for the file alone: one that comes too often for stderr, and that would push the lines
+    /// a crash report needs out of the recent ones, such as a state hash every simulated second.
+    /// </summary>
+    public void FileOnly(ref LogInterpolatedStringHandler message)
+    {
+        string text = message.ToStringAndClear();
+        string line = Line(LogLevel.Info, text);
+        lock (m_Lock) WriteToFile(line);
+        Written?.Invoke(LogLevel.Info, text);
+    }
+
     public void Debug(ref LogInterpolatedStringHandler message) => Write(LogLevel.Debug, message.ToStringAndClear());
 
     public void Info(string message) => Write(LogLevel.Info, message);

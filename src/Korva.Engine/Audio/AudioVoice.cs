@@ -55,8 +55,8 @@ public sealed class AudioVoice
             AudioListener? listener = m_Mixer.Listener;
             if (listener == null || Blend <= 0f) return 0f;
             Vector3 offset = Source.Transform.Position - listener.Transform.Position;
-            float distance = offset.Length();
-            return distance < 1e-4f ? 0f : Blend * Vector3.Dot(offset / distance, listener.Transform.Right);
+            float distance = ExactVector.Length(offset);
+            return distance < 1e-4f ? 0f : Blend * ExactVector.Dot(offset / distance, listener.Transform.Right);
         }
     }
 
@@ -113,7 +113,7 @@ public sealed class AudioVoice
     {
         AudioListener? listener = m_Mixer.Listener;
         if (listener == null || Blend <= 0f) return 1f;
-        float distance = Vector3.Distance(Source.Transform.Position, listener.Transform.Position);
+        float distance = ExactVector.Distance(Source.Transform.Position, listener.Transform.Position);
         return 1f - Blend + Blend * Source.DistanceGain(distance);
     }
 }

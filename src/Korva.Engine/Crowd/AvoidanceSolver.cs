@@ -53,7 +53,7 @@ internal sealed class AvoidanceSolver
     /// </summary>
     private Vector2 StepAside(CrowdAgent agent, Vector2 preferred)
     {
-        float speed = preferred.Length();
+        float speed = ExactVector.Length(preferred);
         if (speed < 1e-4f) return preferred;
         Vector2 heading = preferred / speed;
         float lookAhead = speed * m_Simulation.TimeHorizon;
@@ -62,10 +62,10 @@ internal sealed class AvoidanceSolver
         {
             ref readonly GridEntry other = ref entries[m_Neighbours[i]];
             Vector2 offset = other.Position - agent.Ground;
-            float ahead = Vector2.Dot(offset, heading);
+            float ahead = ExactVector.Dot(offset, heading);
             float radius = agent.Radius + other.Radius;
             if (ahead <= 0f || ahead > radius + lookAhead) continue;
-            if (Vector2.Dot(preferred - other.Velocity, heading) < FollowShare * speed) continue;
+            if (ExactVector.Dot(preferred - other.Velocity, heading) < FollowShare * speed) continue;
             float side = GroundMath.Cross(heading, offset);
             float squareness = 1f - MathF.Abs(side) / (SquareFraction * radius);
             if (squareness <= 0f) continue;
@@ -95,7 +95,7 @@ internal sealed class AvoidanceSolver
             {
                 if (!obstacle.Faces(e, p, out Vector2 nearest)) continue;
                 Vector2 away = p - nearest;
-                float distance = away.Length();
+                float distance = ExactVector.Length(away);
                 if (distance >= reach) continue;
                 Vector2 normal = distance > 1e-6f ? away / distance : obstacle.Normal(e);
                 float minimum = distance > agent.Radius
@@ -128,7 +128,7 @@ internal sealed class AvoidanceSolver
                 {
                     ref readonly GridEntry other = ref entries[i];
                     if (other.CellX != x || other.CellZ != z || other.Id == agent.Id) continue;
-                    float distanceSq = Vector2.DistanceSquared(agent.Ground, other.Position);
+                    float distanceSq = ExactVector.DistanceSquared(agent.Ground, other.Position);
                     if (distanceSq < rangeSq) Consider(i, distanceSq, max);
                 }
             }
@@ -152,11 +152,11 @@ internal sealed class AvoidanceSolver
     private void AddAgentPlane(CrowdAgent agent, in GridEntry other, float dt)
     {
         Vector2 position = other.Position - agent.Ground;
-        if (position.LengthSquared() < 1e-10f) position = m_Simulation.Apart(agent.Id, other.Id) * 1e-3f;
+        if (ExactVector.LengthSquared(position) < 1e-10f) position = m_Simulation.Apart(agent.Id, other.Id) * 1e-3f;
         Vector2 velocity = agent.GroundVelocity - other.Velocity;
         float radius = agent.Radius + other.Radius;
         Vector2 direction, correction;
-        if (position.LengthSquared() > radius * radius)
+        if (ExactVector.LengthSquared(position) > radius * radius)
         {
             AvoidWithinHorizon(position, velocity, radius, 1f / m_Simulation.TimeHorizon, out direction, out correction);
         }
@@ -176,10 +176,10 @@ internal sealed class AvoidanceSolver
     /// </summary>
     private static void AvoidWithinHorizon(Vector2 position, Vector2 velocity, float radius, float inverseHorizon, out Vector2 direction, out Vector2 correction)
     {
-        float distanceSq = position.LengthSquared();
+        float distanceSq = ExactVector.LengthSquared(position);
         Vector2 fromDisk = velocity - inverseHorizon * position;
-        float along = Vector2.Dot(fromDisk, position);
-        if (along < 0f && along * along > radius * radius * fromDisk.LengthSquared())
+        float along = ExactVector.Dot(fromDisk, position);
+        if (along < 0f && along * along > radius * radius * ExactVector.LengthSquared(fromDisk))
         {
             AvoidNearDisk(position, velocity, radius, inverseHorizon, out direction, out correction);
             return;
@@ -188,15 +188,15 @@ internal sealed class AvoidanceSolver
         direction = GroundMath.Cross(position, fromDisk) > 0f
             ? new Vector2(position.X * leg - position.Y * radius, position.X * radius + position.Y * leg) / distanceSq
             : -new Vector2(position.X * leg + position.Y * radius, -position.X * radius + position.Y * leg) / distanceSq;
-        correction = Vector2.Dot(velocity, direction) * direction - velocity;
+        correction = ExactVector.Dot(velocity, direction) * direction - velocity;
     }
 
     /// <summary>Out of the disk of relative velocities that meet within 1 / <paramref name="inverseTime"/> seconds.</summary>
     private static void AvoidNearDisk(Vector2 position, Vector2 velocity, float radius, float inverseTime, out Vector2 direction, out Vector2 correction)
     {
         Vector2 fromCentre = velocity - inverseTime * position;
-        float length = fromCentre.Length();
-        Vector2 unit = length > 1e-6f ? fromCentre / length : -Vector2.Normalize(position);
+        float length = ExactVector.Length(fromCentre);
+        Vector2 unit = length > 1e-6f ? fromCentre / length : -ExactVector.Normalize(position);
         direction = new Vector2(unit.Y, -unit.X);
         correction = (radius * inverseTime - length) * unit;
     }

@@ -68,7 +68,7 @@ public sealed class CrowdObstacle
         for (int i = 0; i < n; i++)
         {
             Vector2 local = m_Local[mirrored ? n - 1 - i : i];
-            Vector3 world = Vector3.Transform(new Vector3(local.X * scale.X, 0f, local.Y * scale.Z), rotation) + position;
+            Vector3 world = ExactQuaternion.Rotate(rotation, new Vector3(local.X * scale.X, 0f, local.Y * scale.Z)) + position;
             m_Points[i] = GroundMath.Flat(world);
         }
         UpdateEdges();
@@ -88,12 +88,12 @@ public sealed class CrowdObstacle
         {
             if (m_Lengths[i] <= 0f) continue;
             Vector2 normal = GroundMath.RightNormal(m_Directions[i]);
-            float start = Vector2.Dot(from - m_Points[i], normal);
-            float end = Vector2.Dot(to - m_Points[i], normal);
+            float start = ExactVector.Dot(from - m_Points[i], normal);
+            float end = ExactVector.Dot(to - m_Points[i], normal);
             if (start < 0f || end >= 0f) continue;
             float along = start / (start - end);
             if (along >= t) continue;
-            float onEdge = Vector2.Dot(from + (to - from) * along - m_Points[i], m_Directions[i]);
+            float onEdge = ExactVector.Dot(from + (to - from) * along - m_Points[i], m_Directions[i]);
             if (onEdge < -EndTolerance || onEdge > m_Lengths[i] + EndTolerance) continue;
             t = along;
             edge = i;
@@ -116,8 +116,8 @@ public sealed class CrowdObstacle
         nearest = m_Points[index];
         if (m_Lengths[index] <= 0f) return false;
         Vector2 offset = p - m_Points[index];
-        if (Vector2.Dot(offset, GroundMath.RightNormal(m_Directions[index])) < 0f) return false;
-        float along = Math.Clamp(Vector2.Dot(offset, m_Directions[index]), 0f, m_Lengths[index]);
+        if (ExactVector.Dot(offset, GroundMath.RightNormal(m_Directions[index])) < 0f) return false;
+        float along = Math.Clamp(ExactVector.Dot(offset, m_Directions[index]), 0f, m_Lengths[index]);
         nearest = m_Points[index] + along * m_Directions[index];
         return true;
     }
@@ -134,12 +134,12 @@ public sealed class CrowdObstacle
         int previous = PreviousEdgeWithLength(index);
         int next = NextEdgeWithLength(index);
         Vector2 sum = Normal(previous) + Normal(next);
-        if (sum.LengthSquared() < 1e-6f) return m_Points[index] + m_Directions[next] * -clearance;
-        Vector2 bisector = Vector2.Normalize(sum);
+        if (ExactVector.LengthSquared(sum) < 1e-6f) return m_Points[index] + m_Directions[next] * -clearance;
+        Vector2 bisector = ExactVector.Normalize(sum);
         bool pointsOut = GroundMath.Cross(m_Directions[previous], m_Directions[next]) >= 0f;
         // Out of a corner that points at the agents the vertex itself is nearest; inside a pocket the
         // edges are, so the push grows as the pocket narrows.
-        float distance = pointsOut ? clearance : clearance / MathF.Max(Vector2.Dot(bisector, Normal(next)), 0.5f);
+        float distance = pointsOut ? clearance : clearance / MathF.Max(ExactVector.Dot(bisector, Normal(next)), 0.5f);
         return m_Points[index] + bisector * distance;
     }
 
@@ -170,7 +170,7 @@ public sealed class CrowdObstacle
         for (int i = 0; i < n; i++)
         {
             Vector2 a = m_Points[i], b = m_Points[(i + 1) % n];
-            float length = Vector2.Distance(a, b);
+            float length = ExactVector.Distance(a, b);
             m_Lengths[i] = length > 1e-6f ? length : 0f;
             m_Directions[i] = length > 1e-6f ? (b - a) / length : Vector2.Zero;
             twiceArea += GroundMath.Cross(a, b);

@@ -148,7 +148,7 @@ public sealed class CrowdSimulation : IWorldSystem<CrowdSimulation>
         uint low = (uint)Math.Min(agentId, otherId), high = (uint)Math.Max(agentId, otherId);
         uint hash = Mix(Mix((uint)Seed ^ 0x9E3779B9u) ^ low * 0x85EBCA6Bu ^ Mix(high));
         float angle = hash * (2f * MathF.PI / 4294967296f);
-        Vector2 direction = new(MathF.Cos(angle), MathF.Sin(angle));
+        Vector2 direction = new(ExactMath.Cos(angle), ExactMath.Sin(angle));
         return agentId < otherId ? direction : -direction;
     }
 
@@ -158,7 +158,7 @@ public sealed class CrowdSimulation : IWorldSystem<CrowdSimulation>
         if (!agent.HasTarget) return Vector2.Zero;
         Vector2 aim = m_Obstacles.Count == 0 ? agent.GroundTarget : ObstacleSteering.Aim(agent, m_Obstacles);
         Vector2 toAim = aim - agent.Ground;
-        float distance = toAim.Length();
+        float distance = ExactVector.Length(toAim);
         if (distance < 1e-5f) return Vector2.Zero;
         return toAim * (MathF.Min(agent.Speed, distance / dt) / distance);
     }

@@ -20,7 +20,7 @@ internal static class GroundMath
     /// <summary>Cuts <paramref name="v"/> down to <paramref name="maxLength"/>, keeping its direction.</summary>
     public static Vector2 ClampLength(Vector2 v, float maxLength)
     {
-        float lengthSq = v.LengthSquared();
+        float lengthSq = ExactVector.LengthSquared(v);
         return lengthSq > maxLength * maxLength ? v * (maxLength / MathF.Sqrt(lengthSq)) : v;
     }
 }

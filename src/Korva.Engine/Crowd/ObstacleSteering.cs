@@ -59,7 +59,7 @@ internal static class ObstacleSteering
             if (agent.ObstacleMask.Contains(obstacle.Layer) && obstacle.Overlaps(min, max)) obstacle.FirstCrossing(from, to, ref t, out _);
         }
         if (t >= 1f) return displacement;
-        return displacement * MathF.Max(0f, t - StopShort / displacement.Length());
+        return displacement * MathF.Max(0f, t - StopShort / ExactVector.Length(displacement));
     }
 
     /// <summary>+1 to go round along the point order, -1 against it: whichever way reaches open sight of the goal sooner.</summary>
@@ -78,8 +78,8 @@ internal static class ObstacleSteering
         for (int k = 0; k < obstacle.VertexCount; k++, vertex += direction)
         {
             Vector2 corner = obstacle.OffsetVertex(obstacle.Wrap(vertex), clearance);
-            length += Vector2.Distance(previous, corner);
-            if (!obstacle.Blocks(corner, goal)) return length + Vector2.Distance(corner, goal);
+            length += ExactVector.Distance(previous, corner);
+            if (!obstacle.Blocks(corner, goal)) return length + ExactVector.Distance(corner, goal);
             previous = corner;
         }
         return float.PositiveInfinity;

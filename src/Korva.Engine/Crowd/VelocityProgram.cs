@@ -40,8 +40,8 @@ internal static class VelocityProgram
     private static bool SolveOnLine(ReadOnlySpan<HalfPlane> planes, int line, float radius, Vector2 target, bool optimiseDirection, ref Vector2 result)
     {
         HalfPlane edge = planes[line];
-        float along = Vector2.Dot(edge.Point, edge.Direction);
-        float discriminant = along * along + radius * radius - edge.Point.LengthSquared();
+        float along = ExactVector.Dot(edge.Point, edge.Direction);
+        float discriminant = along * along + radius * radius - ExactVector.LengthSquared(edge.Point);
         if (discriminant < 0f) return false;
 
         float root = MathF.Sqrt(discriminant);
@@ -63,8 +63,8 @@ internal static class VelocityProgram
         }
 
         float best = optimiseDirection
-            ? Vector2.Dot(target, edge.Direction) > 0f ? tRight : tLeft
-            : Math.Clamp(Vector2.Dot(edge.Direction, target - edge.Point), tLeft, tRight);
+            ? ExactVector.Dot(target, edge.Direction) > 0f ? tRight : tLeft
+            : Math.Clamp(ExactVector.Dot(edge.Direction, target - edge.Point), tLeft, tRight);
         result = edge.Point + best * edge.Direction;
         return true;
     }
@@ -101,14 +101,14 @@ internal static class VelocityProgram
             if (MathF.Abs(denominator) <= Epsilon)
             {
                 // Parallel and pointing the same way: the one already met says nothing new.
-                if (Vector2.Dot(current.Direction, other.Direction) > 0f) continue;
+                if (ExactVector.Dot(current.Direction, other.Direction) > 0f) continue;
                 point = 0.5f * (current.Point + other.Point);
             }
             else
             {
                 point = current.Point + GroundMath.Cross(other.Direction, current.Point - other.Point) / denominator * current.Direction;
             }
-            scratch[count++] = new HalfPlane(point, Vector2.Normalize(other.Direction - current.Direction));
+            scratch[count++] = new HalfPlane(point, ExactVector.Normalize(other.Direction - current.Direction));
         }
         return count;
     }

@@ -63,13 +63,13 @@ public class Explosion : Component
         RigidBody? body = collider.AttachedBody;
         if (body == null || m_Pushed.Contains(body)) return;
         m_Pushed.Add(body);
-        float falloff = 1f - MathUtil.Clamp01(Vector3.Distance(centre, point) / MathF.Max(Radius, 1e-3f));
+        float falloff = 1f - MathUtil.Clamp01(ExactVector.Distance(centre, point) / MathF.Max(Radius, 1e-3f));
         body.AddImpulseAtPosition(direction * ImpactForce * falloff, point);
     }
 
     private static Vector3 Away(Vector3 centre, Vector3 target)
     {
         Vector3 d = target - centre;
-        return d.LengthSquared() < 1e-8f ? Vector3.UnitY : Vector3.Normalize(d);
+        return ExactVector.LengthSquared(d) < 1e-8f ? Vector3.UnitY : ExactVector.Normalize(d);
     }
 }

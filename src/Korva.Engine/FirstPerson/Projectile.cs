@@ -40,7 +40,7 @@ public class Projectile : Component
         Originator = originator;
         IsFlying = true;
         m_Expires = Time.Time + Lifespan;
-        if (velocity.LengthSquared() > 0) Transform.Rotation = MathUtil.LookRotation(velocity);
+        if (ExactVector.LengthSquared(velocity) > 0) Transform.Rotation = MathUtil.LookRotation(velocity);
     }
 
     protected override void OnCreated() => m_Physics = World.GetSystem<PhysicsWorld>();
@@ -67,14 +67,14 @@ public class Projectile : Component
             return;
         }
         Transform.Position = to;
-        if (Velocity.LengthSquared() > 1e-8f) Transform.Rotation = MathUtil.LookRotation(Velocity);
+        if (ExactVector.LengthSquared(Velocity) > 1e-8f) Transform.Rotation = MathUtil.LookRotation(Velocity);
     }
 
     private bool Sweep(Vector3 from, Vector3 to, out RaycastHit nearest)
     {
         nearest = default;
         Vector3 path = to - from;
-        float length = path.Length();
+        float length = ExactVector.Length(path);
         if (length < 1e-6f) return false;
         m_Physics!.RaycastAll(from, path / length, m_Hits, length, ImpactLayers);
         foreach (RaycastHit hit in m_Hits)
@@ -92,7 +92,7 @@ public class Projectile : Component
     private void Impact(in RaycastHit hit)
     {
         IsFlying = false;
-        Vector3 direction = Vector3.Normalize(Velocity);
+        Vector3 direction = ExactVector.Normalize(Velocity);
         hit.Collider.AttachedBody?.AddImpulseAtPosition(direction * ImpactForce, hit.Point);
         try { OnImpact(Damage, hit.Point, direction, hit.Object); }
         catch (Exception e) { World.Log.Exception(e, $"{Object.Path} impact"); }

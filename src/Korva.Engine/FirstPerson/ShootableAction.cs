@@ -140,7 +140,7 @@ public sealed class ShootableAction : Component
             Vector3 target = AimSource.Position + AimSource.Forward * HitscanDistance;
             if (CastRay(AimSource.Position, AimSource.Forward, HitscanDistance, out RaycastHit hit)) target = hit.Point;
             Vector3 toTarget = target - firePoint.Position;
-            if (toTarget.LengthSquared() > 1e-6f) direction = Vector3.Normalize(toTarget);
+            if (ExactVector.LengthSquared(toTarget) > 1e-6f) direction = ExactVector.Normalize(toTarget);
         }
         return Spread > 0f ? Scatter(direction) : direction;
     }
@@ -149,7 +149,7 @@ public sealed class ShootableAction : Component
     {
         Quaternion look = MathUtil.LookRotation(direction);
         Vector2 offset = World.Random.InsideUnitCircle() * Spread;
-        return Vector3.Transform(Vector3.UnitZ, look * MathUtil.Euler(offset.Y, offset.X, 0f));
+        return ExactQuaternion.Rotate(ExactQuaternion.Multiply(look, MathUtil.Euler(offset.Y, offset.X, 0f)), Vector3.UnitZ);
     }
 
     private void Shoot(Vector3 direction)

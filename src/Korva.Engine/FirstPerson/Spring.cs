@@ -22,7 +22,7 @@ public sealed class Spring
     public float Damping = 0.25f;
 
     public bool IsResting =>
-        Vector3.DistanceSquared(Value, RestValue) < RestEpsilon && Velocity.LengthSquared() < RestEpsilon;
+        ExactVector.DistanceSquared(Value, RestValue) < RestEpsilon && ExactVector.LengthSquared(Velocity) < RestEpsilon;
 
     public void AddForce(Vector3 force) => Velocity += force;
 

@@ -12,28 +12,28 @@ public static class MathUtil
     public const float Rad2Deg = 180f / MathF.PI;
 
     public static Quaternion Euler(float x, float y, float z) =>
-        Quaternion.CreateFromYawPitchRoll(y * Deg2Rad, x * Deg2Rad, z * Deg2Rad);
+        ExactQuaternion.CreateFromYawPitchRoll(y * Deg2Rad, x * Deg2Rad, z * Deg2Rad);
 
     public static Quaternion Euler(Vector3 angles) => Euler(angles.X, angles.Y, angles.Z);
 
     /// <summary>Euler angles of <paramref name="q"/>, each in [0, 360).</summary>
     public static Vector3 ToEuler(Quaternion q)
     {
-        q = Quaternion.Normalize(q);
+        q = ExactQuaternion.Normalize(q);
         float x = q.X, y = q.Y, z = q.Z, w = q.W;
         float m12 = 2f * (y * z - w * x);
         float pitch, yaw, roll;
         if (MathF.Abs(m12) < 0.99999f)
         {
-            pitch = MathF.Asin(-m12);
-            yaw = MathF.Atan2(2f * (x * z + w * y), 1f - 2f * (x * x + y * y));
-            roll = MathF.Atan2(2f * (x * y + w * z), 1f - 2f * (x * x + z * z));
+            pitch = ExactMath.Asin(-m12);
+            yaw = ExactMath.Atan2(2f * (x * z + w * y), 1f - 2f * (x * x + y * y));
+            roll = ExactMath.Atan2(2f * (x * y + w * z), 1f - 2f * (x * x + z * z));
         }
         else
         {
             // Looking straight up or down: yaw and roll turn about the same axis, fold it into yaw.
             pitch = m12 < 0 ? MathF.PI / 2f : -MathF.PI / 2f;
-            yaw = MathF.Atan2(-2f * (x * z - w * y), 1f - 2f * (y * y + z * z));
+            yaw = ExactMath.Atan2(-2f * (x * z - w * y), 1f - 2f * (y * y + z * z));
             roll = 0f;
         }
         return new Vector3(Repeat360(pitch * Rad2Deg), Repeat360(yaw * Rad2Deg), Repeat360(roll * Rad2Deg));
@@ -42,22 +42,22 @@ public static class MathUtil
     /// <summary>Rotation whose forward is <paramref name="forward"/> and whose up leans to <paramref name="up"/>.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
-        if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
-        Vector3 f = Vector3.Normalize(forward);
-        Vector3 r = Vector3.Cross(up, f);
-        if (r.LengthSquared() < 1e-12f)
+        if (ExactVector.LengthSquared(forward) < 1e-12f) return Quaternion.Identity;
+        Vector3 f = ExactVector.Normalize(forward);
+        Vector3 r = ExactVector.Cross(up, f);
+        if (ExactVector.LengthSquared(r) < 1e-12f)
         {
             // Up and forward are parallel: any right axis will do, pick one that is stable.
-            r = Vector3.Cross(MathF.Abs(f.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, f);
+            r = ExactVector.Cross(MathF.Abs(f.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, f);
         }
-        r = Vector3.Normalize(r);
-        Vector3 u = Vector3.Cross(f, r);
+        r = ExactVector.Normalize(r);
+        Vector3 u = ExactVector.Cross(f, r);
         var m = new Matrix4x4(
             r.X, r.Y, r.Z, 0,
             u.X, u.Y, u.Z, 0,
             f.X, f.Y, f.Z, 0,
             0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+        return ExactQuaternion.Normalize(ExactQuaternion.CreateFromRotationMatrix(m));
     }
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
@@ -65,8 +65,8 @@ public static class MathUtil
     /// <summary>Angle in degrees between two rotations.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        float dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return 2f * MathF.Acos(dot) * Rad2Deg;
+        float dot = MathF.Min(MathF.Abs(ExactQuaternion.Dot(ExactQuaternion.Normalize(a), ExactQuaternion.Normalize(b))), 1f);
+        return 2f * ExactMath.Acos(dot) * Rad2Deg;
     }
 
     /// <summary>Rotates from <paramref name="from"/> toward <paramref name="to"/> by at most <paramref name="maxDegrees"/>.</summary>
@@ -74,22 +74,22 @@ public static class MathUtil
     {
         float angle = Angle(from, to);
         if (angle <= maxDegrees || angle < 1e-4f) return to;
-        return Quaternion.Slerp(from, to, maxDegrees / angle);
+        return ExactQuaternion.Slerp(from, to, maxDegrees / angle);
     }
 
     /// <summary>Unsigned angle in degrees between two vectors.</summary>
     public static float Angle(Vector3 a, Vector3 b)
     {
-        float d = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
+        float d = MathF.Sqrt(ExactVector.LengthSquared(a) * ExactVector.LengthSquared(b));
         if (d < 1e-15f) return 0f;
-        return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / d, -1f, 1f)) * Rad2Deg;
+        return ExactMath.Acos(Math.Clamp(ExactVector.Dot(a, b) / d, -1f, 1f)) * Rad2Deg;
     }
 
     /// <summary>Signed angle from <paramref name="a"/> to <paramref name="b"/> about <paramref name="axis"/>.</summary>
     public static float SignedAngle(Vector3 a, Vector3 b, Vector3 axis)
     {
         float angle = Angle(a, b);
-        return Vector3.Dot(axis, Vector3.Cross(a, b)) < 0 ? -angle : angle;
+        return ExactVector.Dot(axis, ExactVector.Cross(a, b)) < 0 ? -angle : angle;
     }
 
     public static float Repeat360(float degrees)
@@ -118,7 +118,7 @@ public static class MathUtil
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
     {
         Vector3 d = target - current;
-        float len = d.Length();
+        float len = ExactVector.Length(d);
         return len <= maxDelta || len < 1e-9f ? target : current + d / len * maxDelta;
     }
 

@@ -34,26 +34,26 @@ public sealed class BoxCollider : Collider
         m_Rotation = Transform.Rotation;
         m_InverseRotation = Quaternion.Conjugate(m_Rotation);
         // The box's extent along each world axis is the sum of its turned half axes' absolute parts.
-        Vector3 x = Vector3.Abs(Vector3.Transform(new Vector3(m_WorldHalf.X, 0f, 0f), m_Rotation));
-        Vector3 y = Vector3.Abs(Vector3.Transform(new Vector3(0f, m_WorldHalf.Y, 0f), m_Rotation));
-        Vector3 z = Vector3.Abs(Vector3.Transform(new Vector3(0f, 0f, m_WorldHalf.Z), m_Rotation));
+        Vector3 x = Vector3.Abs(ExactQuaternion.Rotate(m_Rotation, new Vector3(m_WorldHalf.X, 0f, 0f)));
+        Vector3 y = Vector3.Abs(ExactQuaternion.Rotate(m_Rotation, new Vector3(0f, m_WorldHalf.Y, 0f)));
+        Vector3 z = Vector3.Abs(ExactQuaternion.Rotate(m_Rotation, new Vector3(0f, 0f, m_WorldHalf.Z)));
         return Bounds.FromCentre(m_WorldCentre, x + y + z);
     }
 
     internal override bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
-        Vector3 localOrigin = Vector3.Transform(origin - m_WorldCentre, m_InverseRotation);
-        Vector3 localDirection = Vector3.Transform(direction, m_InverseRotation);
+        Vector3 localOrigin = ExactQuaternion.Rotate(m_InverseRotation, origin - m_WorldCentre);
+        Vector3 localDirection = ExactQuaternion.Rotate(m_InverseRotation, direction);
         bool hit = Shapes.RayBoxLocal(localOrigin, localDirection, m_WorldHalf, out distance, out Vector3 localNormal);
-        normal = Vector3.Transform(localNormal, m_Rotation);
+        normal = ExactQuaternion.Rotate(m_Rotation, localNormal);
         return hit && distance <= maxDistance;
     }
 
     internal override bool SphereContact(Vector3 centre, float radius, out Vector3 normal, out float separation)
     {
-        Vector3 local = Vector3.Transform(centre - m_WorldCentre, m_InverseRotation);
+        Vector3 local = ExactQuaternion.Rotate(m_InverseRotation, centre - m_WorldCentre);
         Shapes.SphereBoxLocal(local, radius, m_WorldHalf, out Vector3 localNormal, out separation);
-        normal = Vector3.Transform(localNormal, m_Rotation);
+        normal = ExactQuaternion.Rotate(m_Rotation, localNormal);
         return true;
     }
 
@@ -70,7 +70,7 @@ public sealed class BoxCollider : Collider
         for (int sy = -1; sy <= 1; sy += 2)
         for (int sz = -1; sz <= 1; sz += 2)
         {
-            Vector3 corner = Vector3.Transform(inset * new Vector3(sx, sy, sz), m_Rotation) + m_WorldCentre;
+            Vector3 corner = ExactQuaternion.Rotate(m_Rotation, inset * new Vector3(sx, sy, sz)) + m_WorldCentre;
             spheres[i++] = new Vector4(corner, radius);
         }
         return i;

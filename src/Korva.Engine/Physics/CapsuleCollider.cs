@@ -45,8 +45,7 @@ public sealed class CapsuleCollider : Collider
     {
         get
         {
-            Vector3 half = new(m_Radius);
-            half[(int)m_Axis] = MathF.Max(m_Height * 0.5f, m_Radius);
+            Vector3 half = ExactVector.WithComponent(new Vector3(m_Radius), (int)m_Axis, MathF.Max(m_Height * 0.5f, m_Radius));
             return Bounds.FromCentre(m_Centre, half);
         }
     }
@@ -55,14 +54,13 @@ public sealed class CapsuleCollider : Collider
     {
         int axis = (int)m_Axis;
         Vector3 scale = Vector3.Abs(Transform.LossyScale);
-        float alongScale = scale[axis];
-        scale[axis] = 0f;
+        float alongScale = ExactVector.Component(scale, axis);
+        scale = ExactVector.WithComponent(scale, axis, 0f);
         m_WorldRadius = m_Radius * MathF.Max(MathF.Max(scale.X, scale.Y), scale.Z);
         float halfSegment = MathF.Max(m_Height * 0.5f * alongScale - m_WorldRadius, 0f);
-        Vector3 unit = default;
-        unit[axis] = 1f;
+        Vector3 unit = ExactVector.WithComponent(Vector3.Zero, axis, 1f);
         Vector3 centre = Transform.TransformPoint(m_Centre);
-        Vector3 offset = Vector3.Transform(unit, Transform.Rotation) * halfSegment;
+        Vector3 offset = ExactQuaternion.Rotate(Transform.Rotation, unit) * halfSegment;
         m_WorldA = centre - offset;
         m_WorldB = centre + offset;
         return new Bounds(Vector3.Min(m_WorldA, m_WorldB), Vector3.Max(m_WorldA, m_WorldB)).Expanded(m_WorldRadius);

@@ -129,7 +129,7 @@ public sealed class HeightFieldCollider : Collider
     private Vector3 WorldNormal(HeightPatch patch, float s, float r)
     {
         Vector3 local = new(-patch.SlopeS(r) / CellSize, 1f, -patch.SlopeR(s) / CellSize);
-        return Vector3.Normalize(local / m_Scale);
+        return ExactVector.Normalize(local / m_Scale);
     }
 
     /// <summary>

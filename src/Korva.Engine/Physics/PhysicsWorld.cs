@@ -150,7 +150,7 @@ public sealed class PhysicsWorld : IWorldSystem<PhysicsWorld>
     private bool Cast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, TriggerMode triggers, List<RaycastHit>? all, out RaycastHit nearest)
     {
         nearest = default;
-        float length = direction.Length();
+        float length = ExactVector.Length(direction);
         if (!(length > 1e-12f) || !(maxDistance >= 0f)) return false;
         SyncMoved();
         direction /= length;

@@ -26,8 +26,8 @@ public sealed class PlaneCollider : Collider
     {
         normal = m_Normal;
         distance = 0f;
-        float height = Vector3.Dot(origin - m_Point, m_Normal);
-        float approach = Vector3.Dot(direction, m_Normal);
+        float height = ExactVector.Dot(origin - m_Point, m_Normal);
+        float approach = ExactVector.Dot(direction, m_Normal);
         if (height < 0f || approach >= 0f) return false;
         distance = -height / approach;
         return distance <= maxDistance;
@@ -36,7 +36,7 @@ public sealed class PlaneCollider : Collider
     internal override bool SphereContact(Vector3 centre, float radius, out Vector3 normal, out float separation)
     {
         normal = m_Normal;
-        separation = Vector3.Dot(centre - m_Point, m_Normal) - radius;
+        separation = ExactVector.Dot(centre - m_Point, m_Normal) - radius;
         return true;
     }
 }

@@ -129,7 +129,7 @@ public sealed class RigidBody : Component
         if (m_IsKinematic) return;
         Vector3 arm = worldPoint - CentreOfMass;
         m_Velocity += impulse / m_Mass;
-        if (!FreezeRotation) m_AngularVelocity += ApplyInverseInertia(Vector3.Cross(arm, impulse));
+        if (!FreezeRotation) m_AngularVelocity += ApplyInverseInertia(ExactVector.Cross(arm, impulse));
         WakeUp();
     }
 
@@ -176,7 +176,7 @@ public sealed class RigidBody : Component
             return;
         }
         m_AngularVelocity /= 1f + AngularDrag * dt;
-        float spin = m_AngularVelocity.Length();
+        float spin = ExactVector.Length(m_AngularVelocity);
         if (spin > MaxAngularSpeed) m_AngularVelocity *= MaxAngularSpeed / spin;
     }
 
@@ -189,7 +189,7 @@ public sealed class RigidBody : Component
         touching = false;
         int sphereCount = WriteSpheres(out Bounds bounds);
         if (sphereCount == 0) return 0;
-        float reach = (m_Velocity.Length() + m_AngularVelocity.Length() * bounds.Size.Length()) * dt + 2f * Slop;
+        float reach = (ExactVector.Length(m_Velocity) + ExactVector.Length(m_AngularVelocity) * ExactVector.Length(bounds.Size)) * dt + 2f * Slop;
         List<Collider> candidates = m_Physics!.ContactCandidates;
         m_Physics.GatherColliders(bounds.Expanded(reach), candidates);
         int count = 0;
@@ -248,7 +248,7 @@ public sealed class RigidBody : Component
     {
         contact.Arm = contact.Point - centre;
         contact.NormalMass = 1f / EffectiveInverseMass(contact.Arm, contact.Normal);
-        float approach = Vector3.Dot(PointVelocity(contact.Arm), contact.Normal);
+        float approach = ExactVector.Dot(PointVelocity(contact.Arm), contact.Normal);
         // A gap may close during the step but not more; an overlap may only open.
         contact.TargetSpeed = contact.Separation > 0f ? -contact.Separation / dt : 0f;
         if (contact.Separation <= Slop && approach < -BounceSpeed) contact.TargetSpeed = MathF.Max(contact.TargetSpeed, -Bounciness * approach);
@@ -259,19 +259,19 @@ public sealed class RigidBody : Component
     private void SolveContact(ref BodyContact contact)
     {
         Vector3 n = contact.Normal;
-        float speed = Vector3.Dot(PointVelocity(contact.Arm), n);
+        float speed = ExactVector.Dot(PointVelocity(contact.Arm), n);
         float total = MathF.Max(contact.NormalImpulse + (contact.TargetSpeed - speed) * contact.NormalMass, 0f);
         ApplyImpulse(n * (total - contact.NormalImpulse), contact.Arm);
         contact.NormalImpulse = total;
 
         Vector3 velocity = PointVelocity(contact.Arm);
-        Vector3 slip = velocity - n * Vector3.Dot(velocity, n);
-        float slipSpeed = slip.Length();
+        Vector3 slip = velocity - n * ExactVector.Dot(velocity, n);
+        float slipSpeed = ExactVector.Length(slip);
         if (slipSpeed < 1e-6f) return;
         Vector3 tangent = slip / slipSpeed;
         Vector3 friction = contact.FrictionImpulse - tangent * (slipSpeed / EffectiveInverseMass(contact.Arm, tangent));
         float limit = Friction * contact.NormalImpulse;
-        float magnitude = friction.Length();
+        float magnitude = ExactVector.Length(friction);
         if (magnitude > limit) friction *= limit / magnitude;
         ApplyImpulse(friction - contact.FrictionImpulse, contact.Arm);
         contact.FrictionImpulse = friction;
@@ -281,13 +281,13 @@ public sealed class RigidBody : Component
     {
         Vector3 centre = WorldCentre + m_Velocity * dt;
         Quaternion rotation = Transform.Rotation;
-        float spin = m_AngularVelocity.Length();
+        float spin = ExactVector.Length(m_AngularVelocity);
         if (spin > 1e-9f)
         {
-            rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(m_AngularVelocity / spin, spin * dt) * rotation);
+            rotation = ExactQuaternion.Normalize(ExactQuaternion.Multiply(ExactQuaternion.CreateFromAxisAngle(m_AngularVelocity / spin, spin * dt), rotation));
             Transform.Rotation = rotation;
         }
-        Transform.Position = centre - Vector3.Transform(m_LocalCentre * Transform.LossyScale, rotation);
+        Transform.Position = centre - ExactQuaternion.Rotate(rotation, m_LocalCentre * Transform.LossyScale);
         m_Physics!.SyncMoved();
     }
 
@@ -320,7 +320,7 @@ public sealed class RigidBody : Component
 
     private void UpdateSleep(bool touching)
     {
-        bool still = touching && m_Velocity.Length() < SleepSpeed && m_AngularVelocity.Length() < SleepSpeed;
+        bool still = touching && ExactVector.Length(m_Velocity) < SleepSpeed && ExactVector.Length(m_AngularVelocity) < SleepSpeed;
         m_StillSteps = still ? m_StillSteps + 1 : 0;
         if (m_StillSteps < StepsToSleep) return;
         IsSleeping = true;
@@ -384,12 +384,12 @@ public sealed class RigidBody : Component
         m_InverseInertia = Vector3.One / inertia;
     }
 
-    private Vector3 PointVelocity(Vector3 arm) => m_Velocity + Vector3.Cross(m_AngularVelocity, arm);
+    private Vector3 PointVelocity(Vector3 arm) => m_Velocity + ExactVector.Cross(m_AngularVelocity, arm);
 
     private void ApplyImpulse(Vector3 impulse, Vector3 arm)
     {
         m_Velocity += impulse / m_Mass;
-        if (!FreezeRotation) m_AngularVelocity += ApplyInverseInertia(Vector3.Cross(arm, impulse));
+        if (!FreezeRotation) m_AngularVelocity += ApplyInverseInertia(ExactVector.Cross(arm, impulse));
     }
 
     /// <summary>How readily the body's point at <paramref name="arm"/> moves along <paramref name="direction"/> under an impulse.</summary>
@@ -397,15 +397,15 @@ public sealed class RigidBody : Component
     {
         float linear = 1f / m_Mass;
         if (FreezeRotation) return linear;
-        Vector3 angular = Vector3.Cross(ApplyInverseInertia(Vector3.Cross(arm, direction)), arm);
-        return linear + Vector3.Dot(angular, direction);
+        Vector3 angular = ExactVector.Cross(ApplyInverseInertia(ExactVector.Cross(arm, direction)), arm);
+        return linear + ExactVector.Dot(angular, direction);
     }
 
     /// <summary>The world inverse inertia times <paramref name="torque"/>: the local diagonal one turned with the body.</summary>
     private Vector3 ApplyInverseInertia(Vector3 torque)
     {
         Quaternion rotation = Transform.Rotation;
-        Vector3 local = Vector3.Transform(torque, Quaternion.Conjugate(rotation));
-        return Vector3.Transform(local * m_InverseInertia, rotation);
+        Vector3 local = ExactQuaternion.Rotate(Quaternion.Conjugate(rotation), torque);
+        return ExactQuaternion.Rotate(rotation, local * m_InverseInertia);
     }
 }

@@ -14,8 +14,8 @@ internal static class Shapes
     {
         distance = 0f;
         Vector3 m = origin - centre;
-        float b = Vector3.Dot(m, direction);
-        float c = m.LengthSquared() - radius * radius;
+        float b = ExactVector.Dot(m, direction);
+        float c = ExactVector.LengthSquared(m) - radius * radius;
         // Inside, or on the surface and not heading in.
         if (c < 0f || (c >= 0f && b >= 0f)) return false;
         float discriminant = b * b - c;
@@ -30,7 +30,7 @@ internal static class Shapes
         distance = float.PositiveInfinity;
         normal = default;
         Vector3 closest = ClosestOnSegment(origin, a, b);
-        if (Vector3.DistanceSquared(origin, closest) < radius * radius) return false;
+        if (ExactVector.DistanceSquared(origin, closest) < radius * radius) return false;
         RayCylinderSide(origin, direction, a, b, radius, ref distance, ref normal);
         RayCap(origin, direction, a, radius, ref distance, ref normal);
         RayCap(origin, direction, b, radius, ref distance, ref normal);
@@ -46,7 +46,7 @@ internal static class Shapes
         float near = float.NegativeInfinity, far = float.PositiveInfinity;
         for (int axis = 0; axis < 3; axis++)
         {
-            float o = origin[axis], d = direction[axis], h = half[axis];
+            float o = ExactVector.Component(origin, axis), d = ExactVector.Component(direction, axis), h = ExactVector.Component(half, axis);
             if (MathF.Abs(d) < Epsilon)
             {
                 if (MathF.Abs(o) > h) return false;
@@ -57,8 +57,7 @@ internal static class Shapes
             if (t1 > near)
             {
                 near = t1;
-                normal = default;
-                normal[axis] = d > 0f ? -1f : 1f;
+                normal = ExactVector.WithComponent(Vector3.Zero, axis, d > 0f ? -1f : 1f);
             }
             far = MathF.Min(far, t2);
         }
@@ -72,7 +71,7 @@ internal static class Shapes
     {
         Vector3 clamped = Vector3.Clamp(centre, -half, half);
         Vector3 delta = centre - clamped;
-        float gap = delta.Length();
+        float gap = ExactVector.Length(delta);
         if (gap > Epsilon)
         {
             normal = delta / gap;
@@ -84,18 +83,17 @@ internal static class Shapes
         float bestDepth = float.PositiveInfinity;
         for (int axis = 0; axis < 3; axis++)
         {
-            float depth = half[axis] - MathF.Abs(centre[axis]);
+            float depth = ExactVector.Component(half, axis) - MathF.Abs(ExactVector.Component(centre, axis));
             if (depth < bestDepth) (best, bestDepth) = (axis, depth);
         }
-        normal = default;
-        normal[best] = centre[best] < 0f ? -1f : 1f;
+        normal = ExactVector.WithComponent(Vector3.Zero, best, ExactVector.Component(centre, best) < 0f ? -1f : 1f);
         separation = -bestDepth - radius;
     }
 
     public static void SphereSphere(Vector3 centre, float radius, Vector3 otherCentre, float otherRadius, out Vector3 normal, out float separation)
     {
         Vector3 delta = centre - otherCentre;
-        float gap = delta.Length();
+        float gap = ExactVector.Length(delta);
         normal = gap > Epsilon ? delta / gap : Vector3.UnitY;
         separation = gap - radius - otherRadius;
     }
@@ -103,39 +101,39 @@ internal static class Shapes
     public static Vector3 ClosestOnSegment(Vector3 point, Vector3 a, Vector3 b)
     {
         Vector3 ab = b - a;
-        float lengthSquared = ab.LengthSquared();
+        float lengthSquared = ExactVector.LengthSquared(ab);
         if (lengthSquared < Epsilon) return a;
-        float t = Math.Clamp(Vector3.Dot(point - a, ab) / lengthSquared, 0f, 1f);
+        float t = Math.Clamp(ExactVector.Dot(point - a, ab) / lengthSquared, 0f, 1f);
         return a + ab * t;
     }
 
     private static void RayCylinderSide(Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, float radius, ref float distance, ref Vector3 normal)
     {
         Vector3 axis = b - a;
-        float length = axis.Length();
+        float length = ExactVector.Length(axis);
         if (length < Epsilon) return;
         axis /= length;
         Vector3 m = origin - a;
-        Vector3 dPerp = direction - axis * Vector3.Dot(direction, axis);
-        Vector3 mPerp = m - axis * Vector3.Dot(m, axis);
-        float qa = dPerp.LengthSquared();
+        Vector3 dPerp = direction - axis * ExactVector.Dot(direction, axis);
+        Vector3 mPerp = m - axis * ExactVector.Dot(m, axis);
+        float qa = ExactVector.LengthSquared(dPerp);
         if (qa < Epsilon) return;
-        float qb = 2f * Vector3.Dot(mPerp, dPerp);
-        float qc = mPerp.LengthSquared() - radius * radius;
+        float qb = 2f * ExactVector.Dot(mPerp, dPerp);
+        float qc = ExactVector.LengthSquared(mPerp) - radius * radius;
         float discriminant = qb * qb - 4f * qa * qc;
         if (discriminant < 0f) return;
         float t = (-qb - MathF.Sqrt(discriminant)) / (2f * qa);
         if (t < 0f || t >= distance) return;
-        float along = Vector3.Dot(m + direction * t, axis);
+        float along = ExactVector.Dot(m + direction * t, axis);
         if (along < 0f || along > length) return;
         distance = t;
-        normal = Vector3.Normalize(mPerp + dPerp * t);
+        normal = ExactVector.Normalize(mPerp + dPerp * t);
     }
 
     private static void RayCap(Vector3 origin, Vector3 direction, Vector3 centre, float radius, ref float distance, ref Vector3 normal)
     {
         if (!RaySphere(origin, direction, centre, radius, out float t) || t >= distance) return;
         distance = t;
-        normal = Vector3.Normalize(origin + direction * t - centre);
+        normal = ExactVector.Normalize(origin + direction * t - centre);
     }
 }

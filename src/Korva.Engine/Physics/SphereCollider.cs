@@ -36,7 +36,7 @@ public sealed class SphereCollider : Collider
     {
         normal = default;
         if (!Shapes.RaySphere(origin, direction, m_WorldCentre, m_WorldRadius, out distance) || distance > maxDistance) return false;
-        normal = Vector3.Normalize(origin + direction * distance - m_WorldCentre);
+        normal = ExactVector.Normalize(origin + direction * distance - m_WorldCentre);
         return true;
     }
 

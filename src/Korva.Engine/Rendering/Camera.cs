@@ -9,7 +9,7 @@ namespace Korva.Engine.Rendering;
 /// origin at the bottom-left and y up; a screen or viewport point's z is the distance along the
 /// camera's forward, negative behind the camera. Conversions work headless.
 /// <para>
-/// Matrices follow System.Numerics' row-vector convention (<c>Vector4.Transform(v, m)</c>). The
+/// Matrices follow System.Numerics' row-vector convention (<c>ExactMatrix.Transform(v, m)</c>). The
 /// world is left-handed; OpenGL's eye space is right-handed and looks along −z, so
 /// <see cref="ViewMatrix"/> mirrors z after moving into the camera's frame, and
 /// <see cref="ProjectionMatrix"/> is OpenGL's perspective (depth −1..1). The picture is unchanged by
@@ -118,10 +118,10 @@ public sealed class Camera : Component
 
     /// <summary>World to the camera's own frame: +z forward, left-handed like the world. Scale is ignored.</summary>
     public Matrix4x4 WorldToCameraMatrix =>
-        Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Transform.Rotation));
+        ExactMatrix.Multiply(Matrix4x4.CreateTranslation(-Transform.Position), ExactMatrix.CreateFromQuaternion(ExactQuaternion.Inverse(Transform.Rotation)));
 
     /// <summary>World to OpenGL eye space: the camera's frame with z mirrored, looking along −z.</summary>
-    public Matrix4x4 ViewMatrix => WorldToCameraMatrix * s_MirrorZ;
+    public Matrix4x4 ViewMatrix => ExactMatrix.Multiply(WorldToCameraMatrix, s_MirrorZ);
 
     /// <summary>OpenGL perspective from eye space to clip space, depth −1 at the near plane and +1 at the far plane.</summary>
     public Matrix4x4 ProjectionMatrix
@@ -140,7 +140,7 @@ public sealed class Camera : Component
         }
     }
 
-    public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
+    public Matrix4x4 ViewProjectionMatrix => ExactMatrix.Multiply(ViewMatrix, ProjectionMatrix);
 
     /// <summary>When the camera was last enabled, to keep cameras of equal depth in a stable order.</summary>
     internal long EnableSequence { get; set; }
@@ -148,7 +148,7 @@ public sealed class Camera : Component
     /// <summary>(0..1, 0..1) across the viewport from its bottom-left; z the distance along the forward.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
-        Vector4 clip = Vector4.Transform(new Vector4(world, 1f), ViewProjectionMatrix);
+        Vector4 clip = ExactMatrix.Transform(new Vector4(world, 1f), ViewProjectionMatrix);
         // clip.W is the distance along the forward; on the camera's own plane there is no picture,
         // so keep the result finite and far off-screen on the side the point lies.
         float w = MathF.Abs(clip.W) < 1e-6f ? MathF.CopySign(1e-6f, clip.W) : clip.W;
@@ -161,7 +161,7 @@ public sealed class Camera : Component
         float tan = TanHalfFov;
         float depth = viewport.Z;
         var local = new Vector3((viewport.X * 2f - 1f) * depth * tan * Aspect, (viewport.Y * 2f - 1f) * depth * tan, depth);
-        return Transform.Position + Vector3.Transform(local, Transform.Rotation);
+        return Transform.Position + ExactQuaternion.Rotate(Transform.Rotation, local);
     }
 
     public Vector3 WorldToScreenPoint(Vector3 world) => ViewportToScreenPoint(WorldToViewportPoint(world));
@@ -202,5 +202,5 @@ public sealed class Camera : Component
 
     protected override void OnDisabled() => m_Scene?.Remove(this);
 
-    private float TanHalfFov => MathF.Tan(m_FieldOfView * 0.5f * MathUtil.Deg2Rad);
+    private float TanHalfFov => ExactMath.Tan(m_FieldOfView * 0.5f * MathUtil.Deg2Rad);
 }

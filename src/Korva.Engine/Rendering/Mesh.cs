@@ -103,7 +103,7 @@ public sealed class Mesh
             normals[m_Indices[i + 2]] += face;
         }
         for (int i = 0; i < normals.Length; i++)
-            normals[i] = normals[i].LengthSquared() > 1e-20f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+            normals[i] = ExactVector.LengthSquared(normals[i]) > 1e-20f ? ExactVector.Normalize(normals[i]) : Vector3.UnitY;
         m_Normals = normals;
         Version++;
     }
@@ -130,7 +130,7 @@ public sealed class Mesh
     private Vector3 FaceNormal(int a, int b, int c)
     {
         Vector3 pa = m_Positions[a];
-        return Vector3.Cross(m_Positions[c] - pa, m_Positions[b] - pa);
+        return ExactVector.Cross(m_Positions[c] - pa, m_Positions[b] - pa);
     }
 
     private T[] PerVertex<T>(ReadOnlySpan<T> values, string name)

@@ -175,7 +175,7 @@ public sealed class ParticleEmitter : Component
     {
         float emittingTime = Loop ? dt : MathF.Min(dt, m_Duration - m_Clock);
         EmitDue(ref m_DuePerTime, EmissionRate * emittingTime);
-        EmitDue(ref m_DuePerDistance, RateOverDistance * Vector3.Distance(Transform.Position, m_LastPosition));
+        EmitDue(ref m_DuePerDistance, RateOverDistance * ExactVector.Distance(Transform.Position, m_LastPosition));
         AdvanceClock(dt);
     }
 
@@ -245,7 +245,7 @@ public sealed class ParticleEmitter : Component
         {
             case EmitterShape.Sphere:
                 direction = random.OnUnitSphere();
-                position = direction * (ShapeRadius * MathF.Cbrt(random.Value));
+                position = direction * (ShapeRadius * ExactMath.Cbrt(random.Value));
                 break;
             case EmitterShape.Cone:
                 Vector2 disk = random.InsideUnitCircle() * ShapeRadius;
@@ -262,7 +262,7 @@ public sealed class ParticleEmitter : Component
     /// <summary>Uniform over the cap of the unit sphere within the cone angle of +z.</summary>
     private Vector3 DirectionInCone(RandomGenerator random)
     {
-        float cosLimit = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * MathUtil.Deg2Rad);
+        float cosLimit = ExactMath.Cos(Math.Clamp(ConeAngle, 0f, 180f) * MathUtil.Deg2Rad);
         float cos = 1f - random.Value * (1f - cosLimit);
         float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
         Vector2 around = random.OnUnitCircle();

@@ -8,7 +8,7 @@ public readonly struct Ray
     public Ray(Vector3 origin, Vector3 direction)
     {
         Origin = origin;
-        Direction = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : Vector3.UnitZ;
+        Direction = ExactVector.LengthSquared(direction) > 0f ? ExactVector.Normalize(direction) : Vector3.UnitZ;
     }
 
     public Vector3 Origin { get; }

@@ -44,7 +44,7 @@ public sealed class Transform
     public Quaternion LocalRotation
     {
         get => m_LocalRotation;
-        set { m_LocalRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { m_LocalRotation = ExactQuaternion.Normalize(value); MarkDirty(); }
     }
 
     public Vector3 LocalScale
@@ -68,7 +68,7 @@ public sealed class Transform
     public Quaternion Rotation
     {
         get { Refresh(); return m_WorldRotation; }
-        set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        set => LocalRotation = Parent == null ? value : ExactQuaternion.Multiply(ExactQuaternion.Inverse(Parent.Rotation), value);
     }
 
     public Vector3 EulerAngles
@@ -82,13 +82,13 @@ public sealed class Transform
 
     public Vector3 Forward
     {
-        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        get => ExactQuaternion.Rotate(Rotation, Vector3.UnitZ);
         set => Rotation = MathUtil.LookRotation(value, Vector3.UnitY);
     }
 
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => ExactQuaternion.Rotate(Rotation, Vector3.UnitY);
 
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Right => ExactQuaternion.Rotate(Rotation, Vector3.UnitX);
 
     public Matrix4x4 LocalToWorld
     {
@@ -99,29 +99,29 @@ public sealed class Transform
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorld, out Matrix4x4 inverse);
+            ExactMatrix.Invert(LocalToWorld, out Matrix4x4 inverse);
             return inverse;
         }
     }
 
-    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorld);
+    public Vector3 TransformPoint(Vector3 point) => ExactMatrix.TransformPoint(point, LocalToWorld);
 
-    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
+    public Vector3 TransformDirection(Vector3 direction) => ExactQuaternion.Rotate(Rotation, direction);
 
-    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, LocalToWorld);
+    public Vector3 TransformVector(Vector3 vector) => ExactMatrix.TransformNormal(vector, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocal);
+    public Vector3 InverseTransformPoint(Vector3 point) => ExactMatrix.TransformPoint(point, WorldToLocal);
 
     public Vector3 InverseTransformDirection(Vector3 direction) =>
-        Vector3.Transform(direction, Quaternion.Inverse(Rotation));
+        ExactQuaternion.Rotate(ExactQuaternion.Inverse(Rotation), direction);
 
-    public Vector3 InverseTransformVector(Vector3 vector) => Vector3.TransformNormal(vector, WorldToLocal);
+    public Vector3 InverseTransformVector(Vector3 vector) => ExactMatrix.TransformNormal(vector, WorldToLocal);
 
     /// <summary>Turns the forward axis toward <paramref name="target"/>.</summary>
     public void LookAt(Vector3 target, Vector3 worldUp)
     {
         Vector3 direction = target - Position;
-        if (direction.LengthSquared() > 1e-12f) Rotation = MathUtil.LookRotation(direction, worldUp);
+        if (ExactVector.LengthSquared(direction) > 1e-12f) Rotation = MathUtil.LookRotation(direction, worldUp);
     }
 
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
@@ -129,10 +129,10 @@ public sealed class Transform
     public void LookAt(Transform target) => LookAt(target.Position, Vector3.UnitY);
 
     /// <summary>Rotates by Euler angles about the local axes.</summary>
-    public void Rotate(Vector3 eulerAngles) => LocalRotation = m_LocalRotation * MathUtil.Euler(eulerAngles);
+    public void Rotate(Vector3 eulerAngles) => LocalRotation = ExactQuaternion.Multiply(m_LocalRotation, MathUtil.Euler(eulerAngles));
 
     /// <summary>Rotates by Euler angles about the world axes.</summary>
-    public void RotateWorld(Vector3 eulerAngles) => Rotation = MathUtil.Euler(eulerAngles) * Rotation;
+    public void RotateWorld(Vector3 eulerAngles) => Rotation = ExactQuaternion.Multiply(MathUtil.Euler(eulerAngles), Rotation);
 
     public void Translate(Vector3 localOffset) => Position += TransformDirection(localOffset);
 
@@ -176,7 +176,7 @@ public sealed class Transform
         if (keepWorldPose)
         {
             m_LocalPosition = parent == null ? position : parent.InverseTransformPoint(position);
-            m_LocalRotation = parent == null ? rotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+            m_LocalRotation = parent == null ? rotation : ExactQuaternion.Normalize(ExactQuaternion.Multiply(ExactQuaternion.Inverse(parent.Rotation), rotation));
             m_LocalScale = parent == null ? scale : Divide(scale, parent.LossyScale);
         }
         MarkDirty();
@@ -243,7 +243,7 @@ public sealed class Transform
     private void Refresh()
     {
         if (!m_Dirty) return;
-        Matrix4x4 local = Matrix4x4.CreateScale(m_LocalScale) * Matrix4x4.CreateFromQuaternion(m_LocalRotation) * Matrix4x4.CreateTranslation(m_LocalPosition);
+        Matrix4x4 local = ExactMatrix.CreateScaleRotationTranslation(m_LocalScale, m_LocalRotation, m_LocalPosition);
         if (Parent == null)
         {
             m_LocalToWorld = local;
@@ -251,8 +251,8 @@ public sealed class Transform
         }
         else
         {
-            m_LocalToWorld = local * Parent.LocalToWorld;
-            m_WorldRotation = Quaternion.Normalize(Parent.Rotation * m_LocalRotation);
+            m_LocalToWorld = ExactMatrix.Multiply(local, Parent.LocalToWorld);
+            m_WorldRotation = ExactQuaternion.Normalize(ExactQuaternion.Multiply(Parent.Rotation, m_LocalRotation));
         }
         m_Dirty = false;
     }

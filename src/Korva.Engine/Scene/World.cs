@@ -12,6 +12,8 @@ public sealed class World
     private readonly List<(SceneObject Target, double Due)> m_DelayedDestroys = new();
     private readonly List<(Component Target, double Due)> m_DelayedComponentDestroys = new();
     private readonly Dictionary<Type, object> m_Systems = new();
+    private readonly StateHash m_StateHash = new();
+    private int m_LastHashedSecond;
 
     private PreferenceStore? m_Prefs;
     private Resources? m_Resources;
@@ -69,6 +71,31 @@ public sealed class World
 
     /// <summary>Runs after the components' physics callbacks of each fixed step: bodies and projectiles move here.</summary>
     public event Action<float>? PhysicsStepping;
+
+    /// <summary>Folds what the engine does not know of (the game's counters) into each state hash.</summary>
+    public event Action<StateHash>? StateHashing;
+
+    /// <summary>When true, every simulated second logs "hash t=S HHHHHHHHHHHHHHHH", so two runs' logs show where they parted.</summary>
+    public bool LogsStateHashes { get; set; }
+
+    /// <summary>
+    /// A hash of the simulation now: frame count, game time, the generator's state, the local pose of
+    /// every active object in scene order, and what <see cref="StateHashing"/> folds in. Allocates nothing.
+    /// </summary>
+    public ulong ComputeStateHash()
+    {
+        m_StateHash.Reset();
+        m_StateHash.Add(Time.FrameCount);
+        m_StateHash.Add(Time.Time);
+        Random.FoldInto(m_StateHash);
+        foreach (Transform root in m_Roots) FoldPoses(root, m_StateHash);
+        if (StateHashing != null)
+        {
+            try { StateHashing(m_StateHash); }
+            catch (Exception e) { Log.Exception(e, "state hash"); }
+        }
+        return m_StateHash.Value;
+    }
 
     /// <summary>The world's instance of a subsystem, made on first use. Hot paths keep the reference.</summary>
     public T GetSystem<T>() where T : class, IWorldSystem<T>
@@ -164,6 +191,7 @@ public sealed class World
         RunDelayedDestroys();
         Lifecycle.FlushDestroyed();
         Time.EndFrame();
+        LogStateHashEachSecond();
         InFrame = false;
     }
 
@@ -197,6 +225,23 @@ public sealed class World
             Lifecycle.MarkForDestroy(m_DelayedComponentDestroys[i].Target);
             m_DelayedComponentDestroys.RemoveAt(i);
         }
+    }
+
+    private void LogStateHashEachSecond()
+    {
+        int second = (int)Time.Time;
+        if (!LogsStateHashes || second <= m_LastHashedSecond) return;
+        m_LastHashedSecond = second;
+        Log.FileOnly($"hash t={second} {ComputeStateHash():x16}");
+    }
+
+    private static void FoldPoses(Transform t, StateHash hash)
+    {
+        if (!t.Object.ActiveInHierarchy) return;
+        hash.Add(t.LocalPosition);
+        hash.Add(t.LocalRotation);
+        hash.Add(t.LocalScale);
+        for (int i = 0; i < t.ChildCount; i++) FoldPoses(t.GetChild(i), hash);
     }
 
     private void Raise(Action? handlers, string context)

@@ -54,25 +54,34 @@ public sealed class RandomGenerator
     {
         float angle = Range(0f, 2f * MathF.PI);
         float radius = MathF.Sqrt(Value);
-        return new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
+        return new Vector2(ExactMath.Cos(angle) * radius, ExactMath.Sin(angle) * radius);
     }
 
     /// <summary>A point on the unit circle.</summary>
     public Vector2 OnUnitCircle()
     {
         float angle = Range(0f, 2f * MathF.PI);
-        return new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        return new Vector2(ExactMath.Cos(angle), ExactMath.Sin(angle));
     }
 
     /// <summary>A point inside the unit ball, uniform over its volume.</summary>
-    public Vector3 InsideUnitSphere() => OnUnitSphere() * MathF.Cbrt(Value);
+    public Vector3 InsideUnitSphere() => OnUnitSphere() * ExactMath.Cbrt(Value);
 
     public Vector3 OnUnitSphere()
     {
         float z = Range(-1f, 1f);
         float angle = Range(0f, 2f * MathF.PI);
         float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
-        return new Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), z);
+        return new Vector3(r * ExactMath.Cos(angle), r * ExactMath.Sin(angle), z);
+    }
+
+    /// <summary>Folds the generator's state, so a run that drew once more than another hashes apart.</summary>
+    internal void FoldInto(StateHash hash)
+    {
+        hash.Add(m_S0);
+        hash.Add(m_S1);
+        hash.Add(m_S2);
+        hash.Add(m_S3);
     }
 
     private static uint SplitMix(ref uint x)

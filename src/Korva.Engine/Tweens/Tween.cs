@@ -96,7 +96,7 @@ public sealed class Tween
         Ease.InQuad => t * t,
         Ease.OutQuad => t * (2f - t),
         Ease.InOutQuad => t < 0.5f ? 2f * t * t : -1f + (4f - 2f * t) * t,
-        Ease.InOutSine => 0.5f - 0.5f * MathF.Cos(MathF.PI * t),
+        Ease.InOutSine => 0.5f - 0.5f * ExactMath.Cos(MathF.PI * t),
         _ => t,
     };
 }

@@ -33,7 +33,7 @@ public sealed class TweenRunner : IWorldSystem<TweenRunner>
     public Tween LocalRotation(Transform target, Quaternion to, float duration)
     {
         Quaternion from = target.LocalRotation;
-        return Run(target, duration, t => target.LocalRotation = Quaternion.Slerp(from, to, t));
+        return Run(target, duration, t => target.LocalRotation = ExactQuaternion.Slerp(from, to, t));
     }
 
     public Tween LocalRotation(Transform target, Vector3 toEuler, float duration) =>
@@ -43,13 +43,13 @@ public sealed class TweenRunner : IWorldSystem<TweenRunner>
     public Tween Vector2(object target, Func<Vector2> get, Action<Vector2> set, Vector2 to, float duration)
     {
         Vector2 from = get();
-        return Run(target, duration, t => set(System.Numerics.Vector2.Lerp(from, to, t)));
+        return Run(target, duration, t => set(ExactVector.Lerp(from, to, t)));
     }
 
     public Tween LocalPosition(Transform target, Vector3 to, float duration)
     {
         Vector3 from = target.LocalPosition;
-        return Run(target, duration, t => target.LocalPosition = Vector3.Lerp(from, to, t));
+        return Run(target, duration, t => target.LocalPosition = ExactVector.Lerp(from, to, t));
     }
 
     /// <summary>Stops every tween of <paramref name="target"/> where it stands.</summary>

@@ -118,17 +118,17 @@ public sealed class FirstPersonOnlyRotate : ViewMode
             m_Pitch -= verticalMovement;
         m_Pitch = Wrap(m_Pitch);
         m_Yaw = Wrap(m_Yaw);
-        return MathUtil.Euler(m_Pitch, m_Yaw, 0f)
-            * MathUtil.Euler(m_RotationSpring.Value)
-            * MathUtil.Euler(m_SecondaryRotationSpring.Value);
+        return ExactQuaternion.Multiply(
+            ExactQuaternion.Multiply(MathUtil.Euler(m_Pitch, m_Yaw, 0f), MathUtil.Euler(m_RotationSpring.Value)),
+            MathUtil.Euler(m_SecondaryRotationSpring.Value));
     }
 
     /// <summary>The view's yaw seen from the character, in [0, 360).</summary>
     private float YawFromCharacter()
     {
-        Quaternion view = MathUtil.Euler(m_Pitch, m_Yaw, 0f) * Quaternion.Inverse(CharacterTransform.Rotation);
+        Quaternion view = ExactQuaternion.Multiply(MathUtil.Euler(m_Pitch, m_Yaw, 0f), ExactQuaternion.Inverse(CharacterTransform.Rotation));
         Quaternion upright = MathUtil.LookRotation(Vector3.UnitZ, CharacterTransform.Up);
-        return MathUtil.ToEuler(Quaternion.Inverse(upright) * view).Y;
+        return MathUtil.ToEuler(ExactQuaternion.Multiply(ExactQuaternion.Inverse(upright), view)).Y;
     }
 
     /// <summary>

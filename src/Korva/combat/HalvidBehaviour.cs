@@ -180,7 +180,7 @@ public sealed class HalvidBehaviour : ArmyBehaviour
         Vector3 target = cannonAimingScript.Target_Position;
         Vector3 view = m_CameraTransform.Forward;
         Vector3 origin = m_CannonCameraTransform.Position, line = m_CannonCameraTransform.Forward;
-        float t = Vector3.Dot(view, target - origin) / Vector3.Dot(view, line);
+        float t = ExactVector.Dot(view, target - origin) / ExactVector.Dot(view, line);
         Vector3 screen = m_Camera.WorldToScreenPoint(origin + t * line);
         KorvaManager manager = KorvaManager.Instance!;
         manager.CannonCrosshairX = screen.X * m_ScreenToCanvasRatio;

@@ -75,7 +75,7 @@ public static class AtmosphereBuilder
         {
             SceneObject cloud = world.CreateObject("Cloud", sky.Transform);
             float radians = bearing * MathUtil.Deg2Rad;
-            Vector3 offset = new Vector3(MathF.Sin(radians) * distance, height, MathF.Cos(radians) * distance) * CLOUD_REACH;
+            Vector3 offset = new Vector3(ExactMath.Sin(radians) * distance, height, ExactMath.Cos(radians) * distance) * CLOUD_REACH;
             cloud.Transform.Position = centre + offset;
             cloud.Transform.LocalScale = new Vector3(CLOUD_REACH);
             // Broadside on to the player, so each shows its full length.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korva.Engine;
 using Korva.Engine.Rendering;
 using Korva.MeshAnim;
 
@@ -56,7 +57,7 @@ public static class SoldierAnimationBaker
         float lowest = float.MaxValue;
         for (int v = 0; v < local.Count; v++)
         {
-            Vector3 p = Vector3.Transform(local[v], bones[owner[v]]);
+            Vector3 p = ExactMatrix.TransformPoint(local[v], bones[owner[v]]);
             row[v * 4] = p.X;
             row[v * 4 + 1] = p.Y;
             row[v * 4 + 2] = p.Z;

@@ -23,10 +23,10 @@ public static class SoldierMotion
         float phase = MathF.Tau * t;
         switch (animation)
         {
-            case IDLE: Idle(MathF.Sin(phase), gear, pose); break;
+            case IDLE: Idle(ExactMath.Sin(phase), gear, pose); break;
             case MOVING: Run(phase, gear, pose); break;
             case DEAD: FallBackwards(t, pose); break;
-            case KNEELING_IDLE: KneelAndAim(MathF.Sin(phase), gear, pose); break;
+            case KNEELING_IDLE: KneelAndAim(ExactMath.Sin(phase), gear, pose); break;
             case KNEELING_MOVING: Scuttle(phase, gear, pose); break;
             default: SlumpForwards(t, gear, pose); break;
         }
@@ -48,7 +48,7 @@ public static class SoldierMotion
 
     private static void Run(float phase, SoldierGear gear, SoldierPose pose)
     {
-        float s = MathF.Sin(phase), c = MathF.Cos(phase);
+        float s = ExactMath.Sin(phase), c = ExactMath.Cos(phase);
         Stride(pose, -12f, 34f, 16f, 64f, s, c);
         pose.PelvisYaw = 6f * s;
         pose.SpinePitch = 12f;
@@ -56,7 +56,7 @@ public static class SoldierMotion
         pose.HeadPitch = -9f;
         pose.Carry = gear.Standing;
         pose.WeaponYaw = -8f * s;
-        pose.WeaponShift = new Vector3(0f, 0.03f * MathF.Cos(2f * phase), 0f);
+        pose.WeaponShift = new Vector3(0f, 0.03f * ExactMath.Cos(2f * phase), 0f);
         // The arms swing against the legs; the elbows bend more on the way forwards.
         HangArms(pose, 40f * s, 30f + 40f * MathF.Max(0f, -s), -40f * s, 30f + 40f * MathF.Max(0f, s));
     }
@@ -78,14 +78,14 @@ public static class SoldierMotion
 
     private static void Scuttle(float phase, SoldierGear gear, SoldierPose pose)
     {
-        float s = MathF.Sin(phase), c = MathF.Cos(phase);
+        float s = ExactMath.Sin(phase), c = ExactMath.Cos(phase);
         Stride(pose, -48f, 26f, 55f, 45f, s, c);
         pose.PelvisYaw = 5f * s;
         pose.SpinePitch = 32f;
         pose.SpineYaw = -8f * s;
         pose.HeadPitch = -24f;
         pose.Carry = gear.Standing == SoldierCarry.InHand ? SoldierCarry.InHand : SoldierCarry.Hip;
-        pose.WeaponShift = new Vector3(0f, 0.02f * MathF.Cos(2f * phase), -0.04f);
+        pose.WeaponShift = new Vector3(0f, 0.02f * ExactMath.Cos(2f * phase), -0.04f);
         HangArms(pose, -20f + 25f * s, 50f, -45f - 20f * s, 60f);
     }
 
@@ -105,7 +105,7 @@ public static class SoldierMotion
             MathUtil.Lerp(-30f, -162f, Smooth(fall)), 40f * (1f - fall) + 14f);
         // Backwards over the heels onto the back, with a small bounce as he lands.
         float angle = -90f * fall + 6f * Bounce(t, 0.74f);
-        pose.Body = AboutGround(Matrix4x4.CreateRotationX(SoldierSkeleton.Radians(angle)), new Vector3(0f, 0f, -0.1f));
+        pose.Body = AboutGround(ExactMatrix.CreateRotationX(SoldierSkeleton.Radians(angle)), new Vector3(0f, 0f, -0.1f));
     }
 
     private static void SlumpForwards(float t, SoldierGear gear, SoldierPose pose)
@@ -125,7 +125,7 @@ public static class SoldierMotion
         // Face down, one arm flung ahead and the weapon hand trailing at his side.
         HangArms(pose, MathUtil.Lerp(-40f, -176f, ease), 40f * (1f - ease), MathUtil.Lerp(-70f, -8f, ease), 30f * (1f - ease));
         float angle = 86f * fall - 4f * Bounce(t, 0.75f);
-        pose.Body = AboutGround(Matrix4x4.CreateRotationX(SoldierSkeleton.Radians(angle)), new Vector3(0f, 0f, 0.35f));
+        pose.Body = AboutGround(ExactMatrix.CreateRotationX(SoldierSkeleton.Radians(angle)), new Vector3(0f, 0f, 0.35f));
     }
 
     private static void Kneel(SoldierPose pose)
@@ -158,7 +158,7 @@ public static class SoldierMotion
     }
 
     private static Matrix4x4 AboutGround(Matrix4x4 rotation, Vector3 pivot) =>
-        Matrix4x4.CreateTranslation(-pivot) * rotation * Matrix4x4.CreateTranslation(pivot);
+        ExactMatrix.Multiply(Matrix4x4.CreateTranslation(-pivot), rotation, Matrix4x4.CreateTranslation(pivot));
 
     /// <summary>0 until <paramref name="start"/>, then speeding up as a fall does, 1 from <paramref name="end"/>.</summary>
     private static float Fall(float t, float start, float end)
@@ -168,7 +168,7 @@ public static class SoldierMotion
     }
 
     /// <summary>A rise and fall over 0 to 1, zero outside.</summary>
-    private static float Bell(float u) => u is > 0f and < 1f ? MathF.Sin(MathF.PI * u) : 0f;
+    private static float Bell(float u) => u is > 0f and < 1f ? ExactMath.Sin(MathF.PI * u) : 0f;
 
     private static float Bounce(float t, float landed) => Bell((t - landed) / 0.16f);
 

@@ -83,7 +83,7 @@ public abstract class EnemyBehaviour : ArmyBehaviour, ITroopUnit
     {
         Vector3 local = Transform.InverseTransformPoint(targetPosition);
         var flat = new Vector2(local.X, local.Z);
-        float length = flat.Length();
+        float length = ExactVector.Length(flat);
         return length <= 1e-5f ? Vector2.Zero : flat / length;
     }
 

@@ -91,7 +91,7 @@ public sealed class EnemyPathManager : Component
     {
         float r = Random.Range(r1, r2);
         Vector2 d = Random.InsideUnitCircle();
-        d = d.Length() <= 1e-5f ? Vector2.Zero : Vector2.Normalize(d);
+        d = ExactVector.Length(d) <= 1e-5f ? Vector2.Zero : ExactVector.Normalize(d);
         float x = sign != 0 ? MathF.Abs(r * d.X) * sign : r * d.X;
         return new Vector3(x, 0f, m_AnchorZ + MathF.Abs(r * d.Y));
     }

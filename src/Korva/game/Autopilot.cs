@@ -148,12 +148,12 @@ public sealed class Autopilot : Component
         Transform? muzzle = cannon?.FirePoint;
         if (cannon == null || muzzle == null || cannon.LaunchSpeed <= 0f) return;
         Vector3 eye = view.Position;
-        float aimDistance = Vector3.Distance(m_Aiming.Target_Position, eye);
+        float aimDistance = ExactVector.Distance(m_Aiming.Target_Position, eye);
         Vector3 ahead = m_LastTargetPoint + m_TargetVelocity * TRACKING_LEAD;
         Steer(view, PointOnLaunchLine(eye, muzzle.Position, LaunchDirection(muzzle.Position, ahead, cannon.LaunchSpeed), aimDistance));
         Vector3 launch = LaunchDirection(muzzle.Position, m_LastTargetPoint, cannon.LaunchSpeed);
-        float distance = Vector3.Distance(muzzle.Position, m_LastTargetPoint);
-        float tolerance = MathF.Atan(0.5f * MinSide(m_TargetCollider!.Bounds.Size) / distance) * (180f / MathF.PI);
+        float distance = ExactVector.Distance(muzzle.Position, m_LastTargetPoint);
+        float tolerance = ExactMath.Atan(0.5f * MinSide(m_TargetCollider!.Bounds.Size) / distance) * (180f / MathF.PI);
         if (MathUtil.Angle(muzzle.Forward, launch) <= tolerance && m_Manager.MissionModel.IsCannonReady && HasShells()) ClickCannon();
     }
 
@@ -185,7 +185,7 @@ public sealed class Autopilot : Component
             EnemyBehaviour unit = units[i];
             if (!IsLiving(unit) || (!GunCanKill(unit) && !HasShells())) continue;
             Collider? collider = unit.Object.GetComponentInChildren<Collider>();
-            if (collider != null) m_Sorter.Add(unit, collider, Vector3.DistanceSquared(eye, collider.Bounds.Centre));
+            if (collider != null) m_Sorter.Add(unit, collider, ExactVector.DistanceSquared(eye, collider.Bounds.Centre));
         }
         m_Sorter.Sort();
         for (int i = 0; i < m_Sorter.Count; i++)
@@ -209,7 +209,7 @@ public sealed class Autopilot : Component
     private bool CanSee(Vector3 eye, EnemyBehaviour unit, Collider collider)
     {
         Vector3 toTarget = collider.Bounds.Centre - eye;
-        float distance = toTarget.Length();
+        float distance = ExactVector.Length(toTarget);
         if (distance <= 1e-4f || distance > SIGHT_DISTANCE) return false;
         return m_Physics.Raycast(eye, toTarget / distance, out RaycastHit hit, distance + 1f, s_SightLayers)
             && hit.Object.GetComponentInParent<EnemyBehaviour>() == unit;
@@ -219,24 +219,24 @@ public sealed class Autopilot : Component
     {
         Vector3 point = m_TargetCollider!.Bounds.Centre;
         Vector3 measured = (point - m_LastTargetPoint) / Time.Delta;
-        m_TargetVelocity = Vector3.Lerp(m_TargetVelocity, measured, MathUtil.Clamp01(VELOCITY_SMOOTHING * Time.Delta));
+        m_TargetVelocity = ExactVector.Lerp(m_TargetVelocity, measured, MathUtil.Clamp01(VELOCITY_SMOOTHING * Time.Delta));
         m_LastTargetPoint = point;
     }
 
     /// <summary>Toward where the shell meets the target: ahead by its flight time, raised by what gravity takes off it meanwhile.</summary>
     private Vector3 LaunchDirection(Vector3 muzzle, Vector3 target, float speed)
     {
-        float flight = Vector3.Distance(muzzle, target) / speed;
+        float flight = ExactVector.Distance(muzzle, target) / speed;
         Vector3 meet = target + m_TargetVelocity * flight - 0.5f * flight * flight * m_Physics.Gravity;
-        return Vector3.Normalize(meet - muzzle);
+        return ExactVector.Normalize(meet - muzzle);
     }
 
     /// <summary>The point of the launch line from <paramref name="muzzle"/> that lies <paramref name="distance"/> from the eye.</summary>
     private static Vector3 PointOnLaunchLine(Vector3 eye, Vector3 muzzle, Vector3 direction, float distance)
     {
         Vector3 offset = muzzle - eye;
-        float along = Vector3.Dot(offset, direction);
-        float s = -along + MathF.Sqrt(MathF.Max(0f, along * along - offset.LengthSquared() + distance * distance));
+        float along = ExactVector.Dot(offset, direction);
+        float s = -along + MathF.Sqrt(MathF.Max(0f, along * along - ExactVector.LengthSquared(offset) + distance * distance));
         return muzzle + direction * s;
     }
 
@@ -246,8 +246,8 @@ public sealed class Autopilot : Component
     private void Steer(Transform view, Vector3 aim)
     {
         Vector3 local = view.InverseTransformDirection(aim - view.Position);
-        float yawError = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
-        float pitchError = MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z)) * (180f / MathF.PI);
+        float yawError = ExactMath.Atan2(local.X, local.Z) * (180f / MathF.PI);
+        float pitchError = ExactMath.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z)) * (180f / MathF.PI);
         float share = MathUtil.Clamp01(TURN_GAIN * Time.Delta);
         float maxStep = MAX_TURN_SPEED * Time.Delta;
         float sensitivity = m_Look.LookSensitivity > 0f ? m_Look.LookSensitivity : 1f;

@@ -57,7 +57,8 @@ public sealed class KorvaSession : IDisposable
         var log = new Log { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
         log.AttachFile(dataFolder.File(LogFileName), $"{AppName} {Version}");
         crashes?.Attach(log, dataFolder);
-        var world = new World(log, options.Seed ?? Environment.TickCount, dataFolder);
+        var world = new World(log, options.Seed ?? Environment.TickCount, dataFolder) { LogsStateHashes = true };
+        MissionStateHash.Attach(world);
         log.Info(temporary ? $"Korva starting; saves in {dataFolder.Path}, a temporary folder deleted at the end of the run" : $"Korva starting; saves in {dataFolder.Path}");
         Content.SceneBuilder.Build(world, options);
         if (options.Autoplay) Autopilot.AddTo(world);

@@ -35,7 +35,7 @@ public sealed class DamageIndicator
         {
             m_Angle = value;
             float radians = value * MathUtil.Deg2Rad;
-            m_RectTransform!.AnchoredPosition = new Vector2(m_Offset * MathF.Cos(radians), -m_Offset * MathF.Sin(radians));
+            m_RectTransform!.AnchoredPosition = new Vector2(m_Offset * ExactMath.Cos(radians), -m_Offset * ExactMath.Sin(radians));
             Vector3 euler = m_GameObject!.Transform.LocalEulerAngles;
             m_GameObject.Transform.LocalEulerAngles = new Vector3(euler.X, euler.Y, 90f - value);
         }

@@ -54,7 +54,7 @@ public sealed class DampenVirtualJoystick : DampenVirtualAxis
         base.UpdateHeld(position);
         var bound = new Vector2(m_Radius);
         Vector2 target = Vector2.Clamp(m_Joystick.AnchoredPosition + DeltaPosition, -bound, bound);
-        float length = target.Length();
+        float length = ExactVector.Length(target);
         if (length > m_Radius) target = (length <= MIN_LENGTH ? Vector2.Zero : target / length) * m_Radius;
         m_Joystick.AnchoredPosition = target;
     }

@@ -19,7 +19,7 @@ public sealed class IconBehaviour : Component
         Vector3 position = originTransform.Position;
         Vector3 flat = targetTransform.Position - position;
         flat.Y = 0f;
-        float distance = flat.Length();
+        float distance = ExactVector.Length(flat);
         // Right under the target there is no way to face; the icon keeps its turn.
         Quaternion rotation = distance > 1e-4f ? MathUtil.LookRotation(flat, Vector3.UnitY) : Transform.Rotation;
         Transform.SetPositionAndRotation(position, rotation);

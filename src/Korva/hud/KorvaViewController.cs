@@ -213,7 +213,7 @@ public sealed class KorvaViewController : Component
         m_CameraController.FieldOfView = fieldOfView;
         if (IconRadar == null) return;
         Vector3 scale = IconRadar.LocalScale;
-        scale.X = MathF.Tan(fieldOfView * MathF.PI / 360f) * m_CameraController.Camera.Aspect;
+        scale.X = ExactMath.Tan(fieldOfView * MathF.PI / 360f) * m_CameraController.Camera.Aspect;
         IconRadar.LocalScale = scale;
     }
 

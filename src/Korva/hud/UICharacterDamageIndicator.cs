@@ -53,7 +53,7 @@ public sealed class UICharacterDamageIndicator : Component
         // The window may have been resized since the last hit.
         m_IndicatorOffsetInPixel = RingInPixels();
         Vector2 v = FromCentre(attacker.Transform.Position);
-        if (v.Length() <= m_IndicatorOffsetInPixel) return;
+        if (ExactVector.Length(v) <= m_IndicatorOffsetInPixel) return;
         float angle = ScreenAngle(v);
         float now = (float)Time.Time;
         for (int i = 0; i < m_ActiveDamageIndicatorCount; i++)
@@ -138,5 +138,5 @@ public sealed class UICharacterDamageIndicator : Component
 
     /// <summary>Degrees from the screen's right: positive down the screen, negative up, 180 (not -180) straight left.</summary>
     private static float ScreenAngle(Vector2 v) =>
-        v.Y == 0f ? (v.X >= 0f ? 0f : 180f) : MathF.Atan2(-v.Y, v.X) * MathUtil.Rad2Deg;
+        v.Y == 0f ? (v.X >= 0f ? 0f : 180f) : ExactMath.Atan2(-v.Y, v.X) * MathUtil.Rad2Deg;
 }

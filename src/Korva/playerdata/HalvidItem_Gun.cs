@@ -1,3 +1,5 @@
+using Korva.Engine;
+
 namespace Korva;
 
 public sealed class HalvidItem_Gun : HalvidItem
@@ -44,5 +46,5 @@ public sealed class HalvidItem_Gun : HalvidItem
     public float ReloadAnimationSpeed => Entry.Values[3].Value / ReloadTime;
 
     /// <summary>Field of view in degrees for a zoom factor.</summary>
-    public static float FoV(float viewfinder) => 2f * MathF.Atan(TAN_HALF_BASE_FOV / viewfinder) * DEGREES_PER_RADIAN;
+    public static float FoV(float viewfinder) => 2f * ExactMath.Atan(TAN_HALF_BASE_FOV / viewfinder) * DEGREES_PER_RADIAN;
 }

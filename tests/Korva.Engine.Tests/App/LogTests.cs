@@ -57,6 +57,24 @@ public class LogTests
     }
 
     [Fact]
+    public void A_file_only_line_reaches_the_file_and_listeners_but_neither_stderr_nor_the_recent_lines()
+    {
+        using var folder = new TempFolder();
+        var log = new Log(m_Console);
+        var heard = new List<string>();
+        log.Written += (_, message) => heard.Add(message);
+        log.AttachFile(folder.File("game.log"), "Game 1.0");
+
+        log.FileOnly($"hash t={12} {0xabcUL:x16}");
+        log.Dispose();
+
+        Assert.Contains("[info] hash t=12 0000000000000abc", File.ReadAllText(folder.File("game.log")));
+        Assert.Equal(["hash t=12 0000000000000abc"], heard);
+        Assert.Empty(ConsoleLines());
+        Assert.Empty(log.RecentLines());
+    }
+
+    [Fact]
     public void The_recent_lines_are_the_last_ones_oldest_first()
     {
         var log = new Log(console: null);

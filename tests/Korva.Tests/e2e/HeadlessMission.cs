@@ -36,8 +36,13 @@ internal sealed class HeadlessMission : IDisposable
 
     public string Error => m_Error.ToString();
 
-    /// <summary>The run's last line, the one scripts read.</summary>
-    public string ResultLine => Output.TrimEnd().Split('\n')[^1].TrimEnd('\r');
+    /// <summary>The run's result line, the one scripts read: the last but one, before the hash.</summary>
+    public string ResultLine => Lines[^2];
+
+    /// <summary>The run's last line, the state hash it ended on.</summary>
+    public string HashLine => Lines[^1];
+
+    private string[] Lines => Output.TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
 
     /// <summary>Plays the mission to its end as the command line does; the exit code.</summary>
     public int Run() => HeadlessRun.Run(Session, m_Output, m_Error);

@@ -92,7 +92,32 @@ public class MissionEndToEndTests
         Assert.True(exitCode == HeadlessRun.ExitSuccess, mission.Error + mission.ResultLine);
         Assert.Equal("", mission.Error);
         Assert.Matches(@"^result: (won|lost) stars=[0-3] coins=\d+ enemies_left=\d+ frames=\d+$", mission.ResultLine);
+        Assert.Matches("^hash: [0-9a-f]{16}$", mission.HashLine);
         Assert.Superset(new HashSet<string> { "plane", "truck", "tank", "soldier" }, kinds);
+    }
+
+    [Fact]
+    public void OneSeedPlaysTheSameBattleTwiceToTheLastBit()
+    {
+        (string Output, List<string> Hashes) first = PlayLogged(FirstMission);
+        (string Output, List<string> Hashes) second = PlayLogged(FirstMission);
+
+        Assert.True(first.Hashes.Count > 30, $"{first.Hashes.Count} seconds hashed");
+        Assert.Equal(first.Hashes, second.Hashes);
+        Assert.Equal(first.Output, second.Output);
+    }
+
+    /// <summary>What the run printed and the per-second hashes it logged.</summary>
+    private static (string Output, List<string> Hashes) PlayLogged(int missionNumber)
+    {
+        using var mission = new HeadlessMission(missionNumber, autoplay: true);
+        var hashes = new List<string>();
+        mission.Session.Log.Written += (_, line) =>
+        {
+            if (line.StartsWith("hash t=", StringComparison.Ordinal)) hashes.Add(line);
+        };
+        Assert.Equal(HeadlessRun.ExitSuccess, mission.Run());
+        return (mission.Output, hashes);
     }
 
     private static UiPopup FinishPopup(HeadlessMission mission) => mission.Manager.FinishPopup.GetComponent<UiPopup>()!;

@@ -25,7 +25,8 @@ public class HeadlessRunTests
 
         Assert.Equal(HeadlessRun.ExitSuccess, run.Headless());
 
-        Assert.Equal(expected, run.LastLine);
+        Assert.Equal(expected, run.ResultLine);
+        Assert.Matches("^hash: [0-9a-f]{16}$", run.LastLine);
         Assert.Equal((storedStars, creditedCoins), (run.Manager.Player.Campaign.GetMissionStar(0, 0), run.Manager.Player.Coin));
     }
 
@@ -37,7 +38,8 @@ public class HeadlessRunTests
 
         Assert.Equal(HeadlessRun.ExitFailure, run.Headless());
 
-        Assert.Equal("result: unfinished enemies_left=28 frames=5", run.LastLine);
+        Assert.Equal("result: unfinished enemies_left=28 frames=5", run.ResultLine);
+        Assert.Matches("^hash: [0-9a-f]{16}$", run.LastLine);
         Assert.Contains("mission 0 did not finish within 5 frames", run.Errors);
     }
 
@@ -69,7 +71,7 @@ public class HeadlessRunTests
 
         Assert.Equal(HeadlessRun.ExitSuccess, run.Headless());
 
-        Assert.StartsWith("result: won stars=3 coins=0 enemies_left=0 frames=", run.LastLine);
+        Assert.StartsWith("result: won stars=3 coins=0 enemies_left=0 frames=", run.ResultLine);
         Assert.InRange(run.Session.World.Time.FrameCount, 1, 60);
     }
 
@@ -80,7 +82,8 @@ public class HeadlessRunTests
 
         Assert.Equal(HeadlessRun.ExitSuccess, run.Headless());
 
-        Assert.Equal("headless: frames=3 exceptions=0", run.LastLine);
+        Assert.Equal("headless: frames=3 exceptions=0", run.ResultLine);
+        Assert.Matches("^hash: [0-9a-f]{16}$", run.LastLine);
     }
 
     [Theory]
@@ -98,7 +101,7 @@ public class HeadlessRunTests
 
         Assert.Equal(HeadlessRun.ExitSaveFailed, run.Headless());
 
-        Assert.Equal(expected, run.LastLine);
+        Assert.Equal(expected, run.ResultLine);
         Assert.Contains("Korva: saving failed:", run.Errors);
     }
 
@@ -159,7 +162,12 @@ public class HeadlessRunTests
 
         public KorvaManager Manager => KorvaManager.Instance!;
 
-        public string LastLine => m_Output.ToString().TrimEnd().Split('\n')[^1].TrimEnd('\r');
+        public string LastLine => Lines[^1];
+
+        /// <summary>The line before the hash.</summary>
+        public string ResultLine => Lines[^2];
+
+        private string[] Lines => m_Output.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
 
         public string Errors => m_Errors.ToString();
 

@@ -40,8 +40,8 @@ public sealed class RectTransform : Component
     {
         get
         {
-            Vector3 x = Vector3.Transform(Vector3.UnitX, Transform.LocalRotation);
-            return MathF.Atan2(x.Y, x.X) * MathUtil.Rad2Deg;
+            Vector3 x = ExactQuaternion.Rotate(Transform.LocalRotation, Vector3.UnitX);
+            return ExactMath.Atan2(x.Y, x.X) * MathUtil.Rad2Deg;
         }
         set => Transform.LocalRotation = MathUtil.Euler(0f, 0f, value);
     }
@@ -93,8 +93,8 @@ public sealed class RectTransform : Component
         set
         {
             Matrix3x2 parentToCanvas = ParentToCanvas(out UiRect parentRect);
-            if (!Matrix3x2.Invert(parentToCanvas, out Matrix3x2 canvasToParent)) return;
-            Vector2 inParent = Vector2.Transform(Canvas.ScreenToCanvas(value), canvasToParent);
+            if (!ExactMatrix.Invert(parentToCanvas, out Matrix3x2 canvasToParent)) return;
+            Vector2 inParent = ExactMatrix.TransformPoint(Canvas.ScreenToCanvas(value), canvasToParent);
             AnchoredPosition = inParent - AnchorReference(parentRect);
         }
     }
@@ -103,8 +103,8 @@ public sealed class RectTransform : Component
     public bool ScreenPointToLocal(Vector2 screenPoint, out Vector2 local)
     {
         local = default;
-        if (!Matrix3x2.Invert(ToCanvas(out _), out Matrix3x2 canvasToLocal)) return false;
-        local = Vector2.Transform(Canvas.ScreenToCanvas(screenPoint), canvasToLocal);
+        if (!ExactMatrix.Invert(ToCanvas(out _), out Matrix3x2 canvasToLocal)) return false;
+        local = ExactMatrix.TransformPoint(Canvas.ScreenToCanvas(screenPoint), canvasToLocal);
         return true;
     }
 
@@ -119,22 +119,22 @@ public sealed class RectTransform : Component
         Vector2 pivotInParent = anchorMin + anchorSpan * Pivot + AnchoredPosition;
         localRect = new UiRect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
         Vector3 scale = LocalScale;
-        return Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(Rotation * MathUtil.Deg2Rad) * Matrix3x2.CreateTranslation(pivotInParent);
+        return ExactMatrix.Multiply(ExactMatrix.Multiply(Matrix3x2.CreateScale(scale.X, scale.Y), ExactMatrix.CreateRotation(Rotation * MathUtil.Deg2Rad)), Matrix3x2.CreateTranslation(pivotInParent));
     }
 
     internal static UiRect Bounds(Matrix3x2 toCanvas, UiRect local)
     {
-        Vector2 a = Vector2.Transform(local.Min, toCanvas);
-        Vector2 b = Vector2.Transform(local.Max, toCanvas);
-        Vector2 c = Vector2.Transform(new Vector2(local.X, local.YMax), toCanvas);
-        Vector2 d = Vector2.Transform(new Vector2(local.XMax, local.Y), toCanvas);
+        Vector2 a = ExactMatrix.TransformPoint(local.Min, toCanvas);
+        Vector2 b = ExactMatrix.TransformPoint(local.Max, toCanvas);
+        Vector2 c = ExactMatrix.TransformPoint(new Vector2(local.X, local.YMax), toCanvas);
+        Vector2 d = ExactMatrix.TransformPoint(new Vector2(local.XMax, local.Y), toCanvas);
         return UiRect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
     private Matrix3x2 ToCanvas(out UiRect localRect)
     {
         Matrix3x2 parentToCanvas = ParentToCanvas(out UiRect parentRect);
-        return Place(parentRect, out localRect) * parentToCanvas;
+        return ExactMatrix.Multiply(Place(parentRect, out localRect), parentToCanvas);
     }
 
     private Matrix3x2 ParentToCanvas(out UiRect parentRect)

@@ -40,8 +40,8 @@ internal sealed class UiLayout
             UiElement e = m_Elements[i];
             if (e.IsClipped && !e.Clip.Contains(canvasPoint)) continue;
             if (!IsPointerTarget(e.Rect.Object)) continue;
-            if (!Matrix3x2.Invert(e.ToCanvas, out Matrix3x2 toLocal)) continue;
-            if (e.Local.Contains(Vector2.Transform(canvasPoint, toLocal))) return e.Rect.Object;
+            if (!ExactMatrix.Invert(e.ToCanvas, out Matrix3x2 toLocal)) continue;
+            if (e.Local.Contains(ExactMatrix.TransformPoint(canvasPoint, toLocal))) return e.Rect.Object;
         }
         return null;
     }
@@ -89,7 +89,7 @@ internal sealed class UiLayout
             m_Deferred.Add(new DeferredElement(rect, parentToCanvas, parentRect));
             return;
         }
-        Matrix3x2 toCanvas = rect.Place(parentRect, out UiRect local) * parentToCanvas;
+        Matrix3x2 toCanvas = ExactMatrix.Multiply(rect.Place(parentRect, out UiRect local), parentToCanvas);
         m_Elements.Add(new UiElement(rect, toCanvas, local, isClipped, clip));
         if (rect.ClipsChildren)
         {
@@ -117,7 +117,7 @@ internal sealed class UiLayout
     private static UiDrawItem Place(UiElement e, float pixelsPerUnit, out float pixelScale)
     {
         Matrix3x2 m = e.ToCanvas;
-        var scale = new Vector2(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
+        var scale = new Vector2(ExactVector.Length(new Vector2(m.M11, m.M12)), ExactVector.Length(new Vector2(m.M21, m.M22)));
         pixelScale = MathF.Max(scale.Y * pixelsPerUnit, float.Epsilon);
         Vector2 pivot = m.Translation;
         var unrotated = new UiRect(pivot.X + e.Local.X * scale.X, pivot.Y + e.Local.Y * scale.Y, e.Local.Width * scale.X, e.Local.Height * scale.Y);
@@ -125,7 +125,7 @@ internal sealed class UiLayout
         {
             ScreenRect = unrotated.Scaled(pixelsPerUnit),
             ScreenPivot = pivot * pixelsPerUnit,
-            Rotation = MathF.Atan2(m.M12, m.M11) * MathUtil.Rad2Deg,
+            Rotation = ExactMath.Atan2(m.M12, m.M11) * MathUtil.Rad2Deg,
             IsClipped = e.IsClipped,
             ClipRect = e.Clip.Scaled(pixelsPerUnit),
         };

@@ -65,7 +65,7 @@ internal sealed class PointerRouter
     private void Move(bool stillPressed)
     {
         if (!Data.IsDragging && stillPressed && m_DragTarget != null
-            && Vector2.Distance(Data.Position, Data.PressPosition) >= m_Canvas.DragThreshold)
+            && ExactVector.Distance(Data.Position, Data.PressPosition) >= m_Canvas.DragThreshold)
         {
             BeginDrag();
         }

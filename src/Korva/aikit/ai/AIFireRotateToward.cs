@@ -55,7 +55,7 @@ public class AIFireRotateToward : AIFire
     protected override Vector3 GetFireDirection(Transform firePoint)
     {
         Vector3 toTarget = TargetTransform!.Position - firePoint.Position;
-        float distance = toTarget.Length();
+        float distance = ExactVector.Length(toTarget);
         Vector3 axis = distance > MIN_AIM_DISTANCE ? toTarget / distance : Vector3.Zero;
         return AIShot.SpreadAround(World, axis, firePoint, m_FireInfo.Spread);
     }

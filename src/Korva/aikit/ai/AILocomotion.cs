@@ -96,7 +96,7 @@ public class AILocomotion : Component
     {
         Vector3 look = target.Position - Transform.Position;
         look.Y = 0f;
-        if (look.LengthSquared() > 0f) Transform.Rotation = MathUtil.LookRotation(look, Vector3.UnitY);
+        if (ExactVector.LengthSquared(look) > 0f) Transform.Rotation = MathUtil.LookRotation(look, Vector3.UnitY);
     }
 
     /// <summary>Plays a baked animation on the unit's animated mesh, if it has one.</summary>
@@ -164,10 +164,10 @@ public class AILocomotion : Component
     /// <summary>Rounded so that a unit walking straight settles on one rotation instead of creeping.</summary>
     private void TurnTowardMotion(Vector3 local, float dt)
     {
-        float yaw = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
+        float yaw = ExactMath.Atan2(local.X, local.Z) * (180f / MathF.PI);
         Quaternion current = Transform.Rotation;
-        Quaternion target = current * MathUtil.Euler(0f, yaw, 0f);
-        Quaternion turned = Quaternion.Slerp(current, target, MathUtil.Clamp01(m_AIInfo.MotorRotationSpeed * dt));
+        Quaternion target = ExactQuaternion.Multiply(current, MathUtil.Euler(0f, yaw, 0f));
+        Quaternion turned = ExactQuaternion.Slerp(current, target, MathUtil.Clamp01(m_AIInfo.MotorRotationSpeed * dt));
         Transform.Rotation = new Quaternion(Round(turned.X), Round(turned.Y), Round(turned.Z), Round(turned.W));
     }
 

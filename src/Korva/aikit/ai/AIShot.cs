@@ -16,8 +16,8 @@ internal static class AIShot
     {
         int angle = world.Random.Range(0, 360);
         Vector3 up = firePoint.Up;
-        if (axis.LengthSquared() > 0f)
-            up = Vector3.Transform(up, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * DEGREES_TO_RADIANS));
+        if (ExactVector.LengthSquared(axis) > 0f)
+            up = ExactQuaternion.Rotate(ExactQuaternion.CreateFromAxisAngle(ExactVector.Normalize(axis), angle * DEGREES_TO_RADIANS), up);
         return axis + up * world.Random.Range(0f, spread / 360f);
     }
 
@@ -25,7 +25,7 @@ internal static class AIShot
     public static void HitScan(AIFireInfo info, Vector3 origin, Vector3 direction, SceneObject attacker)
     {
         World world = attacker.World;
-        if (direction.LengthSquared() == 0f) return;
+        if (ExactVector.LengthSquared(direction) == 0f) return;
         if (!world.GetSystem<PhysicsWorld>().Raycast(origin, direction, out RaycastHit hit, float.PositiveInfinity, info.ImpactLayers))
             return;
         BulletBehaviour.Damage(info.Damage, hit.Point, Vector3.Zero, hit.Object, attacker);
@@ -36,7 +36,7 @@ internal static class AIShot
     public static void Launch(AIFireInfo info, Vector3 origin, Vector3 direction, Vector3 up, SceneObject originator)
     {
         World world = originator.World;
-        Quaternion rotation = direction.LengthSquared() > 0f ? MathUtil.LookRotation(direction, up) : Quaternion.Identity;
+        Quaternion rotation = ExactVector.LengthSquared(direction) > 0f ? MathUtil.LookRotation(direction, up) : Quaternion.Identity;
         SceneObject bullet = world.Pool.Take(info.Bullet.Prefab!, origin, rotation);
         bullet.Transform.LocalScale = new Vector3(info.Bullet.Size);
         Projectile? projectile = bullet.GetComponent<Projectile>();

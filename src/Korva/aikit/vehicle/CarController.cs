@@ -22,7 +22,7 @@ public class CarController : DriveController
         base.OnUpdate();
         float dt = Time.Delta;
         wheelRotation += (horizontal * MAX_WHEEL_ANGLE - wheelRotation) * Math.Clamp(dt * WHEEL_STEER_RATE, 0f, 1f);
-        var wheelsFrontQuaternion = MathUtil.Euler(wheelRotation, 0f, 0f) * wheelsBackQuaternion;
+        var wheelsFrontQuaternion = ExactQuaternion.Multiply(MathUtil.Euler(wheelRotation, 0f, 0f), wheelsBackQuaternion);
         for (int i = 0; i < wheelsFront.Length; i++) wheelsFront[i].LocalRotation = wheelsFrontQuaternion;
         PlaceContainer();
     }

@@ -65,7 +65,7 @@ public class DriveController : AILocomotion
             return;
         }
         var input = new Vector2(p.X, ahead);
-        float length = input.Length();
+        float length = ExactVector.Length(input);
         input = length > MIN_INPUT_LENGTH ? input / length : Vector2.Zero;
         horizontal = input.X;
         vertical = input.Y;
@@ -104,12 +104,12 @@ public class DriveController : AILocomotion
         Vector3 position = Transform.Position;
         Vector3 n = AITerrain.GetNormalAt(position.X, position.Z);
         crossUp = n;
-        crossForward = Vector3.Cross(Transform.Right, n);
+        crossForward = ExactVector.Cross(Transform.Right, n);
         // Points to the vehicle's left on level ground; the grip below only needs it to be sideways.
-        crossRight = Vector3.Cross(Transform.Forward, n);
+        crossRight = ExactVector.Cross(Transform.Forward, n);
         Vector3 v = body.Velocity;
-        forwardVelocity = Vector3.Dot(v, crossForward);
-        rightVelocity = Vector3.Dot(v, crossRight);
+        forwardVelocity = ExactVector.Dot(v, crossForward);
+        rightVelocity = ExactVector.Dot(v, crossRight);
         groundRotation = MathUtil.LookRotation(crossForward, crossUp);
 
         float moveSign = forwardVelocity >= 0f ? 1f : -1f;

@@ -26,6 +26,6 @@ public class Emission_Control_CS : Component
     {
         if (m_Emitter == null || Reference_Rigidbody == null) return;
         // Without a top speed to measure against, the exhaust stays as thin as a standing vehicle's.
-        m_Emitter.RateOverDistance = sqrMaxVelocity > 0f ? Reference_Rigidbody.Velocity.LengthSquared() / sqrMaxVelocity : 0f;
+        m_Emitter.RateOverDistance = sqrMaxVelocity > 0f ? ExactVector.LengthSquared(Reference_Rigidbody.Velocity) / sqrMaxVelocity : 0f;
     }
 }

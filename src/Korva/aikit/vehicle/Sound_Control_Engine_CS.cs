@@ -37,7 +37,7 @@ public class Sound_Control_Engine_CS : Component
     protected override void OnUpdate()
     {
         if (thisAudioSource == null) return;
-        float speed = Reference_Rigidbody?.Velocity.Length() ?? 0f;
+        float speed = Reference_Rigidbody == null ? 0f : ExactVector.Length(Reference_Rigidbody.Velocity);
         // Without a top speed the engine idles rather than racing at an infinite rate.
         targetRate = maxSpeed > 0f ? speed / maxSpeed : 0f;
         float rate = targetRate > currentRate ? accelerationRate : decelerationRate;

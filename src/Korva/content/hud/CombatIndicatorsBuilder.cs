@@ -100,7 +100,7 @@ public static class CombatIndicatorsBuilder
         SceneObject obj = world.CreateObject("Minimap Camera");
         obj.Transform.SetPositionAndRotation(s_MinimapCameraPosition, MathUtil.Euler(90f, 0f, 0f));
         Camera camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 2f * MathF.Atan(MINIMAP_HALF_EXTENT / s_MinimapCameraPosition.Y) * MathUtil.Rad2Deg;
+        camera.FieldOfView = 2f * ExactMath.Atan(MINIMAP_HALF_EXTENT / s_MinimapCameraPosition.Y) * MathUtil.Rad2Deg;
         camera.NearClip = 1f;
         camera.FarClip = 1000f;
         camera.Depth = -1f;

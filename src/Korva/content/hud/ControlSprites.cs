@@ -39,7 +39,7 @@ public static class ControlSprites
         {
             for (int x = 0; x < ROUND_SIZE; x++)
             {
-                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(centre));
+                float d = ExactVector.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(centre));
                 float alpha = Math.Clamp(outer - d + 0.5f, 0f, 1f) * (inner > 0f ? Math.Clamp(d - inner + 0.5f, 0f, 1f) : 1f);
                 texture.SetPixel(x, y, Color.White.WithAlpha(alpha));
             }

@@ -33,14 +33,14 @@ public static class HudSprites
     /// <summary>Four ticks round an open centre and a dot, so the target stays visible.</summary>
     private static float Ticks(Vector2 p)
     {
-        float d = p.Length() - 4f;
+        float d = ExactVector.Length(p) - 4f;
         d = MathF.Min(d, Bar(p, new Vector2(0f, 14f), new Vector2(0f, 44f), 3f));
         d = MathF.Min(d, Bar(p, new Vector2(0f, -14f), new Vector2(0f, -44f), 3f));
         d = MathF.Min(d, Bar(p, new Vector2(14f, 0f), new Vector2(44f, 0f), 3f));
         return MathF.Min(d, Bar(p, new Vector2(-14f, 0f), new Vector2(-44f, 0f), 3f));
     }
 
-    private static float Ring(Vector2 p) => MathF.Min(MathF.Abs(p.Length() - 34f) - 2.5f, p.Length() - 4f);
+    private static float Ring(Vector2 p) => MathF.Min(MathF.Abs(ExactVector.Length(p) - 34f) - 2.5f, ExactVector.Length(p) - 4f);
 
     /// <summary>The corners of a square: a shell's sight, unlike the gun's.</summary>
     private static float Brackets(Vector2 p)
@@ -48,15 +48,15 @@ public static class HudSprites
         Vector2 a = Vector2.Abs(p);
         float corner = MathF.Min(Bar(a, new Vector2(24f, 48f), new Vector2(48f, 48f), 3.5f),
             Bar(a, new Vector2(48f, 24f), new Vector2(48f, 48f), 3.5f));
-        return MathF.Min(corner, a.Length() - 3.5f);
+        return MathF.Min(corner, ExactVector.Length(a) - 3.5f);
     }
 
     /// <summary>Distance to a bar of half-thickness <paramref name="half"/> between two points; negative inside.</summary>
     private static float Bar(Vector2 p, Vector2 from, Vector2 to, float half)
     {
         Vector2 along = to - from;
-        float t = Math.Clamp(Vector2.Dot(p - from, along) / along.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, from + t * along) - half;
+        float t = Math.Clamp(ExactVector.Dot(p - from, along) / ExactVector.LengthSquared(along), 0f, 1f);
+        return ExactVector.Distance(p, from + t * along) - half;
     }
 
     private static Texture Sight(string name, Func<Vector2, float> distance)
@@ -87,7 +87,7 @@ public static class HudSprites
             for (int x = 0; x < width; x++)
             {
                 var uv = new Vector2((x + 0.5f) / width * 2f - 1f, (y + 0.5f) / height * 2f - 1f);
-                float t = Math.Clamp((uv.Length() - 0.55f) / 0.6f, 0f, 1f);
+                float t = Math.Clamp((ExactVector.Length(uv) - 0.55f) / 0.6f, 0f, 1f);
                 texture.SetPixel(x, y, new Color(0.8f, 0.02f, 0.02f, t * t * (3f - 2f * t) * 0.8f));
             }
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
+using Korva.Engine;
 
 namespace Korva.Content;
 
@@ -37,7 +38,7 @@ public sealed class IconCanvas
     /// <summary>A bar of the given thickness from one point to another, for barrels at an angle.</summary>
     public void Bar(Vector2 from, Vector2 to, float thickness, Color color)
     {
-        Vector2 side = Vector2.Normalize(new Vector2(from.Y - to.Y, to.X - from.X)) * (thickness / 2f);
+        Vector2 side = ExactVector.Normalize(new Vector2(from.Y - to.Y, to.X - from.X)) * (thickness / 2f);
         Polygon(color, from + side, to + side, to - side, from - side);
     }
 

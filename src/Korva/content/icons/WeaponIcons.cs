@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korva.Engine.UI;
+using Korva.Engine;
 
 namespace Korva.Content;
 
@@ -43,10 +44,10 @@ public static class WeaponIcons
     {
         float dome = 11 + tier;
         var pivot = new Vector2(30, 22);
-        var muzzle = pivot + Vector2.Normalize(new Vector2(2, 1)) * (26 + 3 * tier);
+        var muzzle = pivot + ExactVector.Normalize(new Vector2(2, 1)) * (26 + 3 * tier);
         canvas.Bar(pivot, muzzle, 5 + tier * 0.75f, s_DarkSteel);
         if (tier >= 2)
-            canvas.Bar(muzzle - Vector2.Normalize(new Vector2(2, 1)) * 3, muzzle, 8 + tier * 0.75f, s_DarkSteel);
+            canvas.Bar(muzzle - ExactVector.Normalize(new Vector2(2, 1)) * 3, muzzle, 8 + tier * 0.75f, s_DarkSteel);
         canvas.Circle(pivot.X, pivot.Y, dome, s_Olive);
         canvas.Polygon(s_Olive, new(6, 4), new(58, 4), new(52, 20), new(12, 20));
         canvas.Rect(10, 9, 54, 12, TierColor(tier));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korva.Engine.Rendering;
+using Korva.Engine;
 
 namespace Korva.Content;
 
@@ -20,10 +21,10 @@ public static class ArmsModel
     /// <summary>A glove at <paramref name="hand"/> and a sleeve reaching back to <paramref name="elbow"/>.</summary>
     private static void Arm(MeshBuilder b, Vector3 hand, Vector3 elbow)
     {
-        Vector3 wrist = Vector3.Lerp(hand, elbow, 0.22f);
+        Vector3 wrist = ExactVector.Lerp(hand, elbow, 0.22f);
         b.Box(new Vector3(0.085f, 0.07f, 0.11f), Place.Between(hand + (hand - wrist) * 0.2f, wrist), Palette.Glove);
-        b.Box(new Vector3(0.075f, 0.075f, 0.05f), Place.Between(wrist, Vector3.Lerp(wrist, elbow, 0.12f)), Palette.Skin);
-        b.Box(new Vector3(0.1f, 0.1f, Vector3.Distance(wrist, elbow) * 1.05f), Place.Between(Vector3.Lerp(wrist, elbow, 0.1f), elbow), Palette.Sleeve);
-        b.Box(new Vector3(0.108f, 0.108f, 0.04f), Place.Between(Vector3.Lerp(wrist, elbow, 0.1f), Vector3.Lerp(wrist, elbow, 0.16f)), Palette.OliveDark);
+        b.Box(new Vector3(0.075f, 0.075f, 0.05f), Place.Between(wrist, ExactVector.Lerp(wrist, elbow, 0.12f)), Palette.Skin);
+        b.Box(new Vector3(0.1f, 0.1f, ExactVector.Distance(wrist, elbow) * 1.05f), Place.Between(ExactVector.Lerp(wrist, elbow, 0.1f), elbow), Palette.Sleeve);
+        b.Box(new Vector3(0.108f, 0.108f, 0.04f), Place.Between(ExactVector.Lerp(wrist, elbow, 0.1f), ExactVector.Lerp(wrist, elbow, 0.16f)), Palette.OliveDark);
     }
 }

@@ -26,10 +26,10 @@ public static class BeachDebrisModel
     {
         var b = new MeshBuilder { ShadeJitter = 0.05f };
         var beam = new Vector3(0.16f, 0.16f, 2.2f);
-        Matrix4x4 tilt = Matrix4x4.CreateFromQuaternion(MathUtil.Euler(35f, 45f, 0f)) * Matrix4x4.CreateTranslation(0f, 0.7f, 0f);
+        Matrix4x4 tilt = ExactMatrix.Multiply(ExactMatrix.CreateFromQuaternion(MathUtil.Euler(35f, 45f, 0f)), Matrix4x4.CreateTranslation(0f, 0.7f, 0f));
         b.Box(beam, tilt, Palette.Rust);
-        b.Box(beam, Matrix4x4.CreateFromQuaternion(MathUtil.Euler(0f, 90f, 0f)) * tilt, Palette.Rust);
-        b.Box(beam, Matrix4x4.CreateFromQuaternion(MathUtil.Euler(90f, 0f, 0f)) * tilt, Palette.Steel);
+        b.Box(beam, ExactMatrix.Multiply(ExactMatrix.CreateFromQuaternion(MathUtil.Euler(0f, 90f, 0f)), tilt), Palette.Rust);
+        b.Box(beam, ExactMatrix.Multiply(ExactMatrix.CreateFromQuaternion(MathUtil.Euler(90f, 0f, 0f)), tilt), Palette.Steel);
         return b;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korva.Engine.Rendering;
+using Korva.Engine;
 
 namespace Korva.Content;
 
@@ -32,7 +33,7 @@ public static class CannonModel
         for (int i = 0; i < 8; i++)
         {
             float angle = MathF.Tau * (i + 0.5f) / 8f;
-            b.Box(new Vector3(0.07f, 0.05f, 0.07f), Place.At(MathF.Cos(angle) * 0.56f, top - 0.1f, MathF.Sin(angle) * 0.56f), Palette.Gunmetal);
+            b.Box(new Vector3(0.07f, 0.05f, 0.07f), Place.At(ExactMath.Cos(angle) * 0.56f, top - 0.1f, ExactMath.Sin(angle) * 0.56f), Palette.Gunmetal);
         }
         return b.Build(name);
     }

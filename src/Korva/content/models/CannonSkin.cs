@@ -41,7 +41,7 @@ public static class CannonSkin
                 float dx = Wrapped(x - cx), dy = Wrapped(y - cy);
                 float d = MathF.Sqrt(dx * dx + dy * dy) / radius;
                 if (d < 1f)
-                    shades[y * Size + x] = MathF.Min(shades[y * Size + x], MathUtil.Lerp(shade, 1f, MathF.Pow(d, 6f)));
+                    shades[y * Size + x] = MathF.Min(shades[y * Size + x], MathUtil.Lerp(shade, 1f, ExactMath.Pow(d, 6f)));
             }
         }
     }

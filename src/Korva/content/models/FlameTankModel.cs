@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korva.Engine.Rendering;
+using Korva.Engine;
 
 namespace Korva.Content;
 
@@ -25,7 +26,7 @@ public static class FlameTankModel
         b.Cylinder(0.06f, 0.42f, 6, Place.At(0f, -0.02f, -0.26f), Palette.Steel);
         var from = new Vector3(0.11f, -0.3f, -0.14f);
         var to = new Vector3(0.26f, -0.4f, 0.12f);
-        b.Box(new Vector3(0.04f, 0.04f, Vector3.Distance(from, to)), Place.Between(from, to), Palette.Gunmetal);
+        b.Box(new Vector3(0.04f, 0.04f, ExactVector.Distance(from, to)), Place.Between(from, to), Palette.Gunmetal);
         return b.Build(name);
     }
 }

@@ -19,8 +19,8 @@ public static class GrassTuftModel
             float height = random.Range(0.5f, 0.95f);
             float lean = random.Range(12f, 30f);
             Color color = random.Value > 0.3f ? Palette.Grass : Palette.GrassDry;
-            Matrix4x4 place = Matrix4x4.CreateTranslation(0f, height * 0.5f, 0f)
-                * Matrix4x4.CreateFromQuaternion(MathUtil.Euler(lean, yaw, 0f));
+            Matrix4x4 place = ExactMatrix.Multiply(
+                Matrix4x4.CreateTranslation(0f, height * 0.5f, 0f), ExactMatrix.CreateFromQuaternion(MathUtil.Euler(lean, yaw, 0f)));
             b.Cone(0.045f, height, 3, place, color, capped: false);
         }
         return b;

@@ -22,7 +22,7 @@ internal static class Icosphere
         };
         var faces = new List<(Vector3, Vector3, Vector3)>();
         for (int i = 0; i < f.Length; i += 3)
-            faces.Add((Vector3.Normalize(v[f[i]]), Vector3.Normalize(v[f[i + 1]]), Vector3.Normalize(v[f[i + 2]])));
+            faces.Add((ExactVector.Normalize(v[f[i]]), ExactVector.Normalize(v[f[i + 1]]), ExactVector.Normalize(v[f[i + 2]])));
         for (int s = 0; s < subdivisions; s++)
             faces = Split(faces);
         return faces;
@@ -44,7 +44,7 @@ internal static class Icosphere
         var result = new List<(Vector3, Vector3, Vector3)>(faces.Count * 4);
         foreach ((Vector3 a, Vector3 b, Vector3 c) in faces)
         {
-            Vector3 ab = Vector3.Normalize(a + b), bc = Vector3.Normalize(b + c), ca = Vector3.Normalize(c + a);
+            Vector3 ab = ExactVector.Normalize(a + b), bc = ExactVector.Normalize(b + c), ca = ExactVector.Normalize(c + a);
             result.Add((a, ab, ca));
             result.Add((ab, b, bc));
             result.Add((ca, bc, c));

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
+using Korva.Engine;
 
 namespace Korva.Content;
 
@@ -36,7 +37,7 @@ public sealed class MeshBuilder
 
     /// <summary>A triangle turned so that its front faces along <paramref name="outward"/>.</summary>
     public MeshBuilder Facing(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color color) =>
-        Vector3.Dot(FaceNormal(a, b, c), outward) >= 0f ? Triangle(a, b, c, color) : Triangle(a, c, b, color);
+        ExactVector.Dot(FaceNormal(a, b, c), outward) >= 0f ? Triangle(a, b, c, color) : Triangle(a, c, b, color);
 
     /// <summary>A box of <paramref name="size"/> centred on the placement's origin.</summary>
     public MeshBuilder Box(Vector3 size, Matrix4x4 place, Color color)
@@ -108,12 +109,12 @@ public sealed class MeshBuilder
     /// <summary>Copies every face of <paramref name="part"/>, moved by <paramref name="place"/>.</summary>
     public MeshBuilder Append(MeshBuilder part, Matrix4x4 place)
     {
-        bool mirrored = place.GetDeterminant() < 0f;
+        bool mirrored = ExactMatrix.Determinant(place) < 0f;
         for (int f = 0; f < part.m_FaceColors.Count; f++)
         {
-            Vector3 a = Vector3.Transform(part.m_Corners[3 * f], place);
-            Vector3 b = Vector3.Transform(part.m_Corners[3 * f + 1], place);
-            Vector3 c = Vector3.Transform(part.m_Corners[3 * f + 2], place);
+            Vector3 a = ExactMatrix.TransformPoint(part.m_Corners[3 * f], place);
+            Vector3 b = ExactMatrix.TransformPoint(part.m_Corners[3 * f + 1], place);
+            Vector3 c = ExactMatrix.TransformPoint(part.m_Corners[3 * f + 2], place);
             if (mirrored) Triangle(a, c, b, part.m_FaceColors[f]);
             else Triangle(a, b, c, part.m_FaceColors[f]);
         }
@@ -160,7 +161,7 @@ public sealed class MeshBuilder
         {
             int i = 3 * f;
             Vector3 n = FaceNormal(m_Corners[i], m_Corners[i + 1], m_Corners[i + 2]);
-            n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+            n = ExactVector.LengthSquared(n) > 1e-20f ? ExactVector.Normalize(n) : Vector3.UnitY;
             Color color = Shade(m_FaceColors[f], f);
             for (int k = i; k < i + 3; k++)
             {
@@ -188,10 +189,10 @@ public sealed class MeshBuilder
     /// <summary>Turns a local face outward from <paramref name="centre"/>, then places it.</summary>
     private void Emit(Vector3 a, Vector3 b, Vector3 c, Vector3 centre, Matrix4x4 place, Color color)
     {
-        bool outward = Vector3.Dot(FaceNormal(a, b, c), (a + b + c) / 3f - centre) >= 0f;
-        bool mirrored = place.GetDeterminant() < 0f;
+        bool outward = ExactVector.Dot(FaceNormal(a, b, c), (a + b + c) / 3f - centre) >= 0f;
+        bool mirrored = ExactMatrix.Determinant(place) < 0f;
         if (outward == mirrored) (b, c) = (c, b);
-        Triangle(Vector3.Transform(a, place), Vector3.Transform(b, place), Vector3.Transform(c, place), color);
+        Triangle(ExactMatrix.TransformPoint(a, place), ExactMatrix.TransformPoint(b, place), ExactMatrix.TransformPoint(c, place), color);
     }
 
     private Color Shade(Color color, int face)
@@ -212,9 +213,9 @@ public sealed class MeshBuilder
     private static Vector3 Rim(float radius, float y, int i, int sides)
     {
         float angle = MathF.Tau * (i % sides) / sides;
-        return new Vector3(MathF.Cos(angle) * radius, y, MathF.Sin(angle) * radius);
+        return new Vector3(ExactMath.Cos(angle) * radius, y, ExactMath.Sin(angle) * radius);
     }
 
     /// <summary>The front side's normal, unnormalised, in this left-handed world.</summary>
-    private static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c) => Vector3.Cross(c - a, b - a);
+    private static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c) => ExactVector.Cross(c - a, b - a);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korva.Engine.Rendering;
+using Korva.Engine;
 
 namespace Korva.Content;
 
@@ -29,7 +30,7 @@ public static class MountedGunModel
             {
                 float yaw = -64f + (bag + 0.5f * course) * 128f / (BAGS - 1);
                 float radians = yaw * MathF.PI / 180f;
-                var at = new Vector3(MathF.Sin(radians) * 0.85f, 0.13f + course * 0.24f, MathF.Cos(radians) * 0.85f);
+                var at = new Vector3(ExactMath.Sin(radians) * 0.85f, 0.13f + course * 0.24f, ExactMath.Cos(radians) * 0.85f);
                 b.Box(new Vector3(0.56f, 0.24f, 0.32f), Place.At(at, new Vector3(0f, yaw, 0f)), (bag + course) % 2 == 0 ? Palette.Sandbag : Palette.SandbagDark);
             }
         }
@@ -37,8 +38,8 @@ public static class MountedGunModel
         for (int leg = 0; leg < 3; leg++)
         {
             float radians = (leg * 120f + 180f) * MathF.PI / 180f;
-            var foot = new Vector3(MathF.Sin(radians) * 0.45f, 0f, GunPivot.Z + MathF.Cos(radians) * 0.45f);
-            b.Box(new Vector3(0.05f, 0.05f, Vector3.Distance(foot, head)), Place.Between(foot, head), Palette.Gunmetal);
+            var foot = new Vector3(ExactMath.Sin(radians) * 0.45f, 0f, GunPivot.Z + ExactMath.Cos(radians) * 0.45f);
+            b.Box(new Vector3(0.05f, 0.05f, ExactVector.Distance(foot, head)), Place.Between(foot, head), Palette.Gunmetal);
         }
         return b.Build(name);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
+using Korva.Engine;
 
 namespace Korva.Content;
 
@@ -30,7 +31,7 @@ public static class ParachuteModel
         for (int i = 0; i < SIDES; i += 2)
         {
             Vector3 rim = Corner(0, i);
-            b.Box(new Vector3(0.03f, 0.03f, rim.Length()), Place.Between(Vector3.Zero, rim), Palette.Gunmetal);
+            b.Box(new Vector3(0.03f, 0.03f, ExactVector.Length(rim)), Place.Between(Vector3.Zero, rim), Palette.Gunmetal);
         }
         return b.Build(name);
     }
@@ -54,6 +55,6 @@ public static class ParachuteModel
     {
         float angle = MathF.Tau * (i % SIDES) / SIDES;
         (float radius, float height) = s_Rings[ring];
-        return new Vector3(MathF.Cos(angle) * radius, height, MathF.Sin(angle) * radius);
+        return new Vector3(ExactMath.Cos(angle) * radius, height, ExactMath.Sin(angle) * radius);
     }
 }

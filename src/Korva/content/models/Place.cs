@@ -11,10 +11,10 @@ public static class Place
     public static Matrix4x4 At(Vector3 position) => Matrix4x4.CreateTranslation(position);
 
     public static Matrix4x4 At(Vector3 position, Vector3 euler) =>
-        Matrix4x4.CreateFromQuaternion(MathUtil.Euler(euler)) * Matrix4x4.CreateTranslation(position);
+        ExactMatrix.Multiply(ExactMatrix.CreateFromQuaternion(MathUtil.Euler(euler)), Matrix4x4.CreateTranslation(position));
 
     public static Matrix4x4 At(Vector3 position, Vector3 euler, Vector3 scale) =>
-        Matrix4x4.CreateScale(scale) * At(position, euler);
+        ExactMatrix.Multiply(Matrix4x4.CreateScale(scale), At(position, euler));
 
     public static Matrix4x4 At(Vector3 position, float yaw, float scale) =>
         At(position, new Vector3(0f, yaw, 0f), new Vector3(scale));
@@ -23,7 +23,7 @@ public static class Place
     public static Matrix4x4 Between(Vector3 from, Vector3 to)
     {
         Vector3 direction = to - from;
-        Vector3 up = MathF.Abs(Vector3.Normalize(direction).Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
-        return Matrix4x4.CreateFromQuaternion(MathUtil.LookRotation(direction, up)) * Matrix4x4.CreateTranslation((from + to) * 0.5f);
+        Vector3 up = MathF.Abs(ExactVector.Normalize(direction).Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
+        return ExactMatrix.Multiply(ExactMatrix.CreateFromQuaternion(MathUtil.LookRotation(direction, up)), Matrix4x4.CreateTranslation((from + to) * 0.5f));
     }
 }

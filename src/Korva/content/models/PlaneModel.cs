@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
+using Korva.Engine;
 
 namespace Korva.Content;
 
@@ -54,8 +55,8 @@ public static class PlaneModel
         for (int blade = 0; blade < 3; blade++)
         {
             float roll = blade * 120f;
-            Matrix4x4 place = Place.At(new Vector3(0f, 0.85f, 0f), new Vector3(0f, twist, 0f))
-                * Matrix4x4.CreateRotationZ(roll * MathF.PI / 180f);
+            Matrix4x4 place = ExactMatrix.Multiply(
+                Place.At(new Vector3(0f, 0.85f, 0f), new Vector3(0f, twist, 0f)), ExactMatrix.CreateRotationZ(roll * MathF.PI / 180f));
             b.Box(new Vector3(0.24f, 1.5f, 0.05f), place, Palette.Gunmetal);
         }
         return b.Build(name);

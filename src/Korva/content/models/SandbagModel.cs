@@ -22,8 +22,8 @@ public static class SandbagModel
         var random = new RandomGenerator(seed);
         MeshBuilder light = Bag(Palette.Sandbag), dark = Bag(Palette.SandbagDark);
         Vector3 along = to - from;
-        float length = along.Length();
-        float yaw = MathF.Atan2(along.X, along.Z) * MathUtil.Rad2Deg - 90f;
+        float length = ExactVector.Length(along);
+        float yaw = ExactMath.Atan2(along.X, along.Z) * MathUtil.Rad2Deg - 90f;
         int perCourse = Math.Max(1, (int)MathF.Round(length / BagLength));
         for (int course = 0; course < courses; course++)
         {
@@ -32,7 +32,7 @@ public static class SandbagModel
             for (int i = 0; i < count; i++)
             {
                 float t = Math.Clamp((i + shift) / perCourse, 0.02f, 0.98f);
-                Vector3 at = Vector3.Lerp(from, to, t) + new Vector3(0f, 0.11f + course * CourseHeight, 0f);
+                Vector3 at = ExactVector.Lerp(from, to, t) + new Vector3(0f, 0.11f + course * CourseHeight, 0f);
                 float turn = yaw + random.Range(-7f, 7f);
                 target.Append(random.Value > 0.35f ? light : dark, Place.At(at, new Vector3(random.Range(-3f, 3f), turn, 0f), new Vector3(random.Range(0.92f, 1.05f))));
             }

@@ -48,7 +48,7 @@ public sealed class RangeTarget : ArmyBehaviour
 
     private IEnumerator Die_Process()
     {
-        Quaternion fallen = m_Standing * MathUtil.Euler(-90f, 0f, 0f);
+        Quaternion fallen = ExactQuaternion.Multiply(m_Standing, MathUtil.Euler(-90f, 0f, 0f));
         yield return Tip(m_Standing, fallen);
         yield return new WaitSeconds(RespawnSeconds);
         yield return Tip(fallen, m_Standing);
@@ -59,7 +59,7 @@ public sealed class RangeTarget : ArmyBehaviour
     {
         for (float t = 0f; t < TIP_SECONDS; t += Time.Delta)
         {
-            Transform.LocalRotation = Quaternion.Slerp(from, to, t / TIP_SECONDS);
+            Transform.LocalRotation = ExactQuaternion.Slerp(from, to, t / TIP_SECONDS);
             yield return null;
         }
         Transform.LocalRotation = to;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korva.Engine;
 using mireth.AISimpleController;
 
 namespace Korva.Content;
@@ -13,10 +14,10 @@ public static class GroundSurface
     public static float Up(TerrainHeightMap map, float x, float z)
     {
         if (OnMap(x, z))
-            return Vector3.Normalize(TerrainGrid.NormalAt(map, x, z)).Y;
+            return ExactVector.Normalize(TerrainGrid.NormalAt(map, x, z)).Y;
         float h = ShoreShape.Height(x, z);
         float dx = ShoreShape.Height(x + 1f, z) - h, dz = ShoreShape.Height(x, z + 1f) - h;
-        return Vector3.Normalize(new Vector3(-dx, 1f, -dz)).Y;
+        return ExactVector.Normalize(new Vector3(-dx, 1f, -dz)).Y;
     }
 
     private static bool OnMap(float x, float z) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korva.Engine;
 using mireth.AISimpleController;
 
 namespace Korva.Content;
@@ -44,7 +45,7 @@ public static class HeightMapBaker
         int r0 = Math.Max(r - 1, 0), r1 = Math.Min(r + 1, map.TotalRow - 1);
         float dx = (map.Heights[r + c1 * map.TotalRow] - map.Heights[r + c0 * map.TotalRow]) / ((c1 - c0) * TerrainGrid.CellSize);
         float dz = (map.Heights[r1 + c * map.TotalRow] - map.Heights[r0 + c * map.TotalRow]) / ((r1 - r0) * TerrainGrid.CellSize);
-        Vector3 n = Vector3.Normalize(new Vector3(-dx, 1f, -dz));
+        Vector3 n = ExactVector.Normalize(new Vector3(-dx, 1f, -dz));
         return new Vector3(MathF.Round(n.X, 3), MathF.Round(n.Y, 3), MathF.Round(n.Z, 3));
     }
 }

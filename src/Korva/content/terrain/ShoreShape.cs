@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korva.Engine;
 
 namespace Korva.Content;
 
@@ -28,7 +29,7 @@ public static class ShoreShape
     private static readonly Vector2[] s_DuneEdge = DuneEdge();
 
     /// <summary>The z of the water's edge at x (where the height crosses 0 on open sand).</summary>
-    public static float Waterline(float x) => 54f + 0.0009f * x * x + 2f * MathF.Sin(0.045f * x + 1.3f);
+    public static float Waterline(float x) => 54f + 0.0009f * x * x + 2f * ExactMath.Sin(0.045f * x + 1.3f);
 
     public static float Height(float x, float z)
     {
@@ -42,7 +43,7 @@ public static class ShoreShape
     private static float Beach(float seaward)
     {
         if (seaward >= 0f)
-            return SeaFloor * (1f - MathF.Exp(-seaward / 38f));
+            return SeaFloor * (1f - ExactMath.Exp(-seaward / 38f));
         float inland = -seaward;
         return inland < 6f ? 0.16f * inland : 0.96f + 0.012f * (inland - 6f);
     }
@@ -51,8 +52,8 @@ public static class ShoreShape
     private static float Ripples(float x, float z, float seaward)
     {
         float dry = SmoothStep(-6f, -30f, seaward);
-        float ripples = 0.15f * MathF.Sin(0.21f * x + 0.6f * MathF.Sin(0.05f * z)) * MathF.Sin(0.17f * z + 0.4f);
-        float swells = 0.45f * MathF.Sin(0.052f * x + 0.8f) * MathF.Sin(0.071f * z - 0.3f) + 0.25f * MathF.Sin(0.11f * x - 0.09f * z);
+        float ripples = 0.15f * ExactMath.Sin(0.21f * x + 0.6f * ExactMath.Sin(0.05f * z)) * ExactMath.Sin(0.17f * z + 0.4f);
+        float swells = 0.45f * ExactMath.Sin(0.052f * x + 0.8f) * ExactMath.Sin(0.071f * z - 0.3f) + 0.25f * ExactMath.Sin(0.11f * x - 0.09f * z);
         return dry * (ripples + swells);
     }
 
@@ -80,9 +81,9 @@ public static class ShoreShape
 
     /// <summary>Gentle sums of sines in -1..1: enough variety for dunes without a noise table.</summary>
     private static float Noise(float x, float z) =>
-        0.5f * MathF.Sin(0.061f * x + 0.9f) * MathF.Cos(0.047f * z + 0.4f)
-        + 0.3f * MathF.Sin(0.137f * x - 0.113f * z + 1.7f)
-        + 0.2f * MathF.Sin(0.29f * x + 0.21f * z + 4.1f);
+        0.5f * ExactMath.Sin(0.061f * x + 0.9f) * ExactMath.Cos(0.047f * z + 0.4f)
+        + 0.3f * ExactMath.Sin(0.137f * x - 0.113f * z + 1.7f)
+        + 0.2f * ExactMath.Sin(0.29f * x + 0.21f * z + 4.1f);
 
     /// <summary>Ground distance from the dune edge, 0 on its inner (walkable or seaward) side.</summary>
     private static float DistanceOutside(Vector2 p)
@@ -122,8 +123,8 @@ public static class ShoreShape
     private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         Vector2 ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + t * ab);
+        float t = Math.Clamp(ExactVector.Dot(p - a, ab) / ExactVector.LengthSquared(ab), 0f, 1f);
+        return ExactVector.Distance(p, a + t * ab);
     }
 
     private static float SmoothStep(float edge0, float edge1, float v)

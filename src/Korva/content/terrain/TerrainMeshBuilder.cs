@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
+using Korva.Engine;
 using mireth.AISimpleController;
 
 namespace Korva.Content;
@@ -119,7 +120,7 @@ public static class TerrainMeshBuilder
     private static void Face(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2)
     {
         Vector3 centre = (p0 + p1 + p2) / 3f;
-        Vector3 normal = Vector3.Normalize(Vector3.Cross(p2 - p0, p1 - p0));
+        Vector3 normal = ExactVector.Normalize(ExactVector.Cross(p2 - p0, p1 - p0));
         Color color = TerrainPalette.Ground(centre.X, centre.Z, centre.Y, MathF.Abs(normal.Y));
         b.Facing(p0, p1, p2, Vector3.UnitY, color);
     }

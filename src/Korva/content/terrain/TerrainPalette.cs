@@ -24,7 +24,7 @@ public static class TerrainPalette
     /// <summary>The colour of a face at world (x, z) whose middle is <paramref name="height"/> high and whose normal has <paramref name="up"/> as its y.</summary>
     public static Color Ground(float x, float z, float height, float up)
     {
-        float patch = MathF.Sin(x * 0.093f + 1.1f) * MathF.Sin(z * 0.117f - 0.4f) + 0.35f * MathF.Sin(x * 0.31f + z * 0.27f);
+        float patch = ExactMath.Sin(x * 0.093f + 1.1f) * ExactMath.Sin(z * 0.117f - 0.4f) + 0.35f * ExactMath.Sin(x * 0.31f + z * 0.27f);
         if (height < -0.25f)
             return Palette.Mix(s_WetSand, s_Seabed, MathUtil.InverseLerp(-0.25f, -6f, height));
         if (up < 0.74f)
