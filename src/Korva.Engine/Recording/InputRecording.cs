@@ -171,6 +171,11 @@ public sealed class InputRecording
     public static bool TryLoad(string path, string appVersion, [NotNullWhen(true)] out InputRecording? recording, [NotNullWhen(false)] out string? problem)
     {
         recording = null;
+        if (Directory.Exists(path))
+        {
+            problem = $"the replay {path} is a folder, not a replay file";
+            return false;
+        }
         byte[] file;
         try
         {

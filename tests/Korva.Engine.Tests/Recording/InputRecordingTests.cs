@@ -131,6 +131,9 @@ public class InputRecordingTests
         Assert.False(InputRecording.TryLoad(missing, Version, out _, out string? problem));
         Assert.StartsWith($"the replay {missing} cannot be read: ", problem);
 
+        Assert.False(InputRecording.TryLoad(folder.Path, Version, out _, out problem));
+        Assert.Equal($"the replay {folder.Path} is a folder, not a replay file", problem);
+
         string text = folder.Write("notes.krec", "not a replay");
         Assert.False(InputRecording.TryLoad(text, Version, out _, out problem));
         Assert.Equal($"the replay {text} is not a replay file", problem);
