@@ -23,13 +23,19 @@ internal sealed class FrameDecoder
     private static readonly int s_UiKeyCount = Enum.GetValues<UiKey>().Length;
 
     private readonly ByteReader m_Reader;
+    private readonly ByteReader m_Times;
+    private readonly ByteReader m_Values;
     private readonly int m_FrameCount;
     private int m_RunLeft;
     private Vector2 m_LastPointer;
 
     public FrameDecoder(byte[] stream, int frameCount)
     {
-        m_Reader = new ByteReader(stream);
+        var sections = new ByteReader(stream);
+        m_Reader = new ByteReader(sections.Take(sections.VarCount(stream.Length)).ToArray());
+        m_Times = Section(sections);
+        m_Values = Section(sections);
+        if (!sections.AtEnd) throw ByteReader.Damaged("bytes follow the last section");
         m_FrameCount = frameCount;
     }
 
@@ -51,7 +57,7 @@ internal sealed class FrameDecoder
     public void ReadToEnd()
     {
         while (TryNext()) { }
-        if (!m_Reader.AtEnd) throw ByteReader.Damaged("bytes follow the last frame");
+        if (!m_Reader.AtEnd || !m_Times.AtEnd || !m_Values.AtEnd) throw ByteReader.Damaged("bytes follow the last frame");
     }
 
     private void ReadRecord()
@@ -63,7 +69,7 @@ internal sealed class FrameDecoder
             return;
         }
         if ((tag & ~KNOWN_TAGS) != 0) throw ByteReader.Damaged($"a frame has the unknown parts {(int)tag:x2}");
-        if (Has(tag, FrameTag.Time)) Frame.Delta = m_Reader.Single(Frame.Delta);
+        if (Has(tag, FrameTag.Time)) Frame.Delta = m_Times.Single(0f);
         if (Has(tag, FrameTag.Screen)) ReadScreen();
         if (FramesRead == 0 && !Has(tag, FrameTag.Screen)) throw ByteReader.Damaged("the first frame has no screen size");
         if (Has(tag, FrameTag.Device)) ReadDevice(Frame.Device);
@@ -129,7 +135,7 @@ internal sealed class FrameDecoder
         for (int i = 0; i < count; i++)
         {
             int slot = m_Reader.VarCount(Frame.NameCount - 1);
-            Frame.SetValue(slot, m_Reader.Single(Frame.Value(slot)));
+            Frame.SetValue(slot, m_Values.Single(Frame.Value(slot)));
         }
     }
 
@@ -159,6 +165,13 @@ internal sealed class FrameDecoder
             default:
                 throw ByteReader.Damaged($"a UI feed of the unknown kind {(int)kind}");
         }
+    }
+
+    /// <summary>A count of floats, then their byte planes.</summary>
+    private static ByteReader Section(ByteReader sections)
+    {
+        int floats = sections.VarCount(int.MaxValue / BytePlanes.WORD);
+        return new ByteReader(BytePlanes.Join(sections.Take(floats * BytePlanes.WORD)));
     }
 
     private static bool Has(FrameTag tag, FrameTag part) => (tag & part) != 0;

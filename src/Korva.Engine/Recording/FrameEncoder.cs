@@ -5,23 +5,30 @@ namespace Korva.Engine.Recording;
 /// <summary>
 /// Writes frames into a recording's frame stream as differences from the frame before, and a frame
 /// that differs in nothing only as a longer run (the stream is described on <see cref="InputRecording"/>).
+/// The frame times and the input values, which change nearly every frame, go into sections of
+/// their own.
 /// </summary>
 internal sealed class FrameEncoder
 {
     private readonly ByteWriter m_Writer;
+    private readonly ByteWriter m_Times;
+    private readonly ByteWriter m_Values;
     private readonly RecordedFrame m_Last = new();
     private int m_Run;
     private Vector2 m_LastPointer;
 
+    /// <param name="capacity">Bytes to hold before the buffers first grow, shared out by what each section takes a frame.</param>
     public FrameEncoder(int capacity)
     {
-        m_Writer = new ByteWriter(capacity);
+        m_Writer = new ByteWriter(capacity / 4);
+        m_Times = new ByteWriter(capacity / 4);
+        m_Values = new ByteWriter(capacity / 2);
     }
 
     public int FrameCount { get; private set; }
 
     /// <summary>Bytes written so far, before compression.</summary>
-    public int Length => m_Writer.Length;
+    public int Length => m_Writer.Length + m_Times.Length + m_Values.Length;
 
     public void Add(RecordedFrame frame)
     {
@@ -34,7 +41,7 @@ internal sealed class FrameEncoder
         }
         WriteRun(m_Writer);
         m_Writer.Byte((int)tag);
-        if (Has(tag, FrameTag.Time)) m_Writer.Single(frame.Delta, m_Last.Delta);
+        if (Has(tag, FrameTag.Time)) m_Times.Single(frame.Delta, 0f);
         if (Has(tag, FrameTag.Screen)) WriteScreen(frame);
         if (Has(tag, FrameTag.Device)) WriteDevice(frame.Device, device);
         if (Has(tag, FrameTag.Names)) WriteNames(frame);
@@ -46,10 +53,21 @@ internal sealed class FrameEncoder
     /// <summary>The stream so far, with the run still open closed in the copy only, so recording can go on.</summary>
     public byte[] ToArray()
     {
-        var copy = new ByteWriter(m_Writer.Length + 8);
-        copy.Bytes(m_Writer.Written);
-        WriteRun(copy);
-        return copy.ToArray();
+        var records = new ByteWriter(m_Writer.Length + 8);
+        records.Bytes(m_Writer.Written);
+        WriteRun(records);
+        var stream = new ByteWriter(records.Length + m_Times.Length + m_Values.Length + 16);
+        stream.VarCount(records.Length);
+        stream.Bytes(records.Written);
+        WriteSection(stream, m_Times);
+        WriteSection(stream, m_Values);
+        return stream.ToArray();
+    }
+
+    private static void WriteSection(ByteWriter stream, ByteWriter section)
+    {
+        stream.VarCount(section.Length / BytePlanes.WORD);
+        BytePlanes.Split(section.Written, stream);
     }
 
     private FrameTag Changes(RecordedFrame frame, out DevicePart device, out int values)
@@ -163,7 +181,7 @@ internal sealed class FrameEncoder
             float last = LastValue(slot);
             if (Same(frame.Value(slot), last)) continue;
             m_Writer.VarCount(slot);
-            m_Writer.Single(frame.Value(slot), last);
+            m_Values.Single(frame.Value(slot), last);
         }
     }
 

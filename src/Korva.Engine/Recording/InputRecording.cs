@@ -35,26 +35,32 @@ namespace Korva.Engine.Recording;
 /// frames        count
 /// frame stream  the frames, as below, and nothing after them
 /// </code>
-/// <para>The frame stream describes each frame by what changed since the frame before; before the
+/// <para>The frame stream is three sections: the records, a count of bytes and then the records
+/// themselves; the times, a count of floats and then the frame times; the values, a count of
+/// floats and then the input values. The two float sections are stored as byte planes: the first
+/// byte of every float, then every second byte, and so on, so that the high bytes, which change
+/// little, lie together. Records and floats are read in step, in the order below.</para>
+/// <para>The records describe each frame by what changed since the frame before; before the
 /// first, everything reads zero and there are no input names. A record starts with a tag byte:</para>
 /// <code>
 /// 0x00  repeat: a count of 1 or more; that many frames are exactly the frame before, UI feeds included
 /// or else, in this order, the parts whose bits are set:
-/// 0x01  time       float: the frame's unscaled time in seconds, as the world took it
+/// 0x01  time       the next float of the times: the frame's unscaled time in seconds, as the world took it
 /// 0x02  screen     width and height in pixels, counts of 1 or more; always in the first frame
 /// 0x04  devices    a device block, below: the keyboard, mouse and gamepad as the frame's poll read them
 /// 0x08  names      count, then the texts of input names not seen before; each takes the next slot
-/// 0x10  values     count, then a slot (a count) and a float each: the value the input name in that
-///                  slot read this frame, after every binding and on-screen control had its say
+/// 0x10  values     count, then a slot (a count) each, with the next float of the values: what the
+///                  input name in that slot read this frame, after every binding and on-screen
+///                  control had its say
 /// 0x20  UI feeds   count, then feeds, below: what the host fed the UI before the frame, in order;
 ///                  a frame without this part had the same feeds as the frame before
 /// 0x40, 0x80 are unused: a reader refuses them
 /// </code>
-/// <para>A float is its 32 bits exclusive-or those of the same value's previous reading (0 for
-/// none): readings close to each other share their high bits, so the bytes are mostly zero and
-/// compress well, and every value comes back bit for bit. Named events that a later feature must
-/// record (a support strike dropped on the battlefield) travel as input names: a button that reads
-/// 1 in the frame of the event.</para>
+/// <para>A frame time is its 32 bits as they are. Every other float is its 32 bits exclusive-or
+/// those of the same value's previous reading (0 for none): readings close to each other share their
+/// high bits, so those bytes are zero and compress well, and every value comes back bit for bit.
+/// Named events that a later feature must record (a support strike dropped on the battlefield)
+/// travel as input names: a button that reads 1 in the frame of the event.</para>
 /// <para>A device block starts with a byte of parts, then, in this order, the parts it sets:
 /// 0x01 keys, one bit per <see cref="Key"/> in order, eight to a byte, low bit first; 0x02 mouse
 /// buttons, the same for <see cref="MouseButton"/>; 0x04 mouse position and 0x08 mouse movement,

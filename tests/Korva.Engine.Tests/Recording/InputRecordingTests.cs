@@ -85,41 +85,77 @@ public class InputRecordingTests
 
     /// <summary>Frame streams with a correct checksum that the recorder cannot have written: each is refused before a frame plays.</summary>
     [Theory]
-    [InlineData("unknown part", 1, new byte[] { 0x42, 1, 1 })]
-    [InlineData("starts with a repeat", 2, new byte[] { 0x00, 2 })]
-    [InlineData("first frame without a screen", 1, new byte[] { 0x01, 0, 0, 0, 0 })]
-    [InlineData("screen of no size", 1, new byte[] { 0x02, 0, 5 })]
-    [InlineData("repeat beyond the last frame", 2, new byte[] { 0x02, 1, 1, 0x00, 5 })]
-    [InlineData("repeat of nothing", 2, new byte[] { 0x02, 1, 1, 0x00, 0 })]
-    [InlineData("fewer frames than counted", 3, new byte[] { 0x02, 1, 1, 0x00, 1 })]
-    [InlineData("bytes after the last frame", 1, new byte[] { 0x02, 1, 1, 0x02 })]
-    [InlineData("value of a name never given", 1, new byte[] { 0x12, 1, 1, 1, 0, 0, 0, 0, 0 })]
-    [InlineData("the same name twice", 1, new byte[] { 0x0A, 1, 1, 2, 1, 0x41, 1, 0x41 })]
-    [InlineData("a name that is not UTF-8", 1, new byte[] { 0x0A, 1, 1, 1, 1, 0xFF })]
-    [InlineData("a time that is not a number", 1, new byte[] { 0x03, 0, 0, 0xC0, 0x7F, 1, 1 })]
-    [InlineData("a negative time", 1, new byte[] { 0x03, 0, 0, 0x80, 0xBF, 1, 1 })]
-    [InlineData("a key beyond the keyboard", 1, new byte[] { 0x06, 1, 1, 0x01, 0, 0, 0, 0, 0, 0, 0, 0x80 })]
-    [InlineData("a mouse button that does not exist", 1, new byte[] { 0x06, 1, 1, 0x02, 0x08 })]
-    [InlineData("a gamepad axis that does not exist", 1, new byte[] { 0x06, 1, 1, 0x40, 0x40, 0, 0, 0, 0 })]
-    [InlineData("a UI key that does not exist", 1, new byte[] { 0x22, 1, 1, 1, 1, 9 })]
-    [InlineData("a UI feed of no kind", 1, new byte[] { 0x22, 1, 1, 1, 7 })]
-    [InlineData("a number that runs on", 1, new byte[] { 0x02, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 1 })]
-    public void AFrameStreamTheRecorderCannotHaveWrittenIsRefused(string what, int frames, byte[] stream)
+    [InlineData("unknown part", 1, new byte[] { 0x42, 1, 1 }, null, null)]
+    [InlineData("starts with a repeat", 2, new byte[] { 0x00, 2 }, null, null)]
+    [InlineData("first frame without a screen", 1, new byte[] { 0x01 }, new[] { 0x3C888889u }, null)]
+    [InlineData("screen of no size", 1, new byte[] { 0x02, 0, 5 }, null, null)]
+    [InlineData("repeat beyond the last frame", 2, new byte[] { 0x02, 1, 1, 0x00, 5 }, null, null)]
+    [InlineData("repeat of nothing", 2, new byte[] { 0x02, 1, 1, 0x00, 0 }, null, null)]
+    [InlineData("fewer frames than counted", 3, new byte[] { 0x02, 1, 1, 0x00, 1 }, null, null)]
+    [InlineData("bytes after the last frame", 1, new byte[] { 0x02, 1, 1, 0x02 }, null, null)]
+    [InlineData("a time more than the frames take", 1, new byte[] { 0x03, 1, 1 }, new[] { 0x3C888889u, 0x3C888889u }, null)]
+    [InlineData("a time missing", 1, new byte[] { 0x03, 1, 1 }, null, null)]
+    [InlineData("value of a name never given", 1, new byte[] { 0x12, 1, 1, 1, 0 }, null, new[] { 0u })]
+    [InlineData("the same name twice", 1, new byte[] { 0x0A, 1, 1, 2, 1, 0x41, 1, 0x41 }, null, null)]
+    [InlineData("a name that is not UTF-8", 1, new byte[] { 0x0A, 1, 1, 1, 1, 0xFF }, null, null)]
+    [InlineData("a time that is not a number", 1, new byte[] { 0x03, 1, 1 }, new[] { 0x7FC00000u }, null)]
+    [InlineData("a negative time", 1, new byte[] { 0x03, 1, 1 }, new[] { 0xBF800000u }, null)]
+    [InlineData("a key beyond the keyboard", 1, new byte[] { 0x06, 1, 1, 0x01, 0, 0, 0, 0, 0, 0, 0, 0x80 }, null, null)]
+    [InlineData("a mouse button that does not exist", 1, new byte[] { 0x06, 1, 1, 0x02, 0x08 }, null, null)]
+    [InlineData("a gamepad axis that does not exist", 1, new byte[] { 0x06, 1, 1, 0x40, 0x40, 0, 0, 0, 0 }, null, null)]
+    [InlineData("a UI key that does not exist", 1, new byte[] { 0x22, 1, 1, 1, 1, 9 }, null, null)]
+    [InlineData("a UI feed of no kind", 1, new byte[] { 0x22, 1, 1, 1, 7 }, null, null)]
+    [InlineData("a number that runs on", 1, new byte[] { 0x02, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 1 }, null, null)]
+    public void AFrameStreamTheRecorderCannotHaveWrittenIsRefused(string what, int frames, byte[] records, uint[]? times, uint[]? values)
     {
-        byte[] file = new InputRecording(Version, [], PreferenceSnapshot.Empty, frames, stream).ToBytes();
+        byte[] file = new InputRecording(Version, [], PreferenceSnapshot.Empty, frames, Stream(records, times, values)).ToBytes();
+
+        Assert.False(InputRecording.TryRead(file, Version, out _, out string? problem), what);
+        Assert.Equal(Damaged, problem);
+    }
+
+    [Theory]
+    [InlineData("the records run past the stream", new byte[] { 9, 0x02, 1, 1 })]
+    [InlineData("a section of floats cut short", new byte[] { 3, 0x02, 1, 1, 2, 0, 0, 0 })]
+    [InlineData("bytes after the sections", new byte[] { 3, 0x02, 1, 1, 0, 0, 7 })]
+    public void AFrameStreamWhoseSectionsDoNotFitIsRefused(string what, byte[] stream)
+    {
+        byte[] file = new InputRecording(Version, [], PreferenceSnapshot.Empty, 1, stream).ToBytes();
 
         Assert.False(InputRecording.TryRead(file, Version, out _, out string? problem), what);
         Assert.Equal(Damaged, problem);
     }
 
     [Fact]
-    public void AWellFormedHandMadeStreamIsRead()
+    public void AWellFormedHandMadeStreamIsReadWithItsTimesAndValues()
     {
-        byte[] stream = [0x02, 0x80, 0x0F, 0x38, 0x00, 2];
-        byte[] file = new InputRecording(Version, [], PreferenceSnapshot.Empty, 3, stream).ToBytes();
+        byte[] records = [0x0B, 0x80, 0x0F, 0x38, 1, 4, 0x4C, 0x6F, 0x6F, 0x6B, 0x00, 1, 0x11, 1, 0];
+        byte[] file = new InputRecording(Version, [], PreferenceSnapshot.Empty, 3, Stream(records, [0x3C888889u, 0x3D088889u], [0x3F800000u])).ToBytes();
 
         Assert.True(InputRecording.TryRead(file, Version, out InputRecording? recording, out string? problem), problem);
-        Assert.Equal(3, recording.FrameCount);
+        FrameDecoder frames = recording.OpenFrames();
+        var seen = new List<(float, int, int, string, float)>();
+        while (frames.TryNext()) seen.Add((frames.Frame.Delta, frames.Frame.ScreenWidth, frames.Frame.ScreenHeight, frames.Frame.Names[0], frames.Frame.Value(0)));
+        Assert.Equal([(1f / 60f, 1920, 56, "Look", 0f), (1f / 60f, 1920, 56, "Look", 0f), (1f / 30f, 1920, 56, "Look", 1f)], seen);
+    }
+
+    /// <summary>A frame stream of these records and float sections, the floats given as their bits.</summary>
+    private static byte[] Stream(byte[] records, uint[]? times, uint[]? values)
+    {
+        var stream = new ByteWriter(64);
+        stream.VarCount(records.Length);
+        stream.Bytes(records);
+        Section(stream, times ?? []);
+        Section(stream, values ?? []);
+        return stream.ToArray();
+    }
+
+    private static void Section(ByteWriter stream, uint[] bits)
+    {
+        var words = new ByteWriter(16);
+        foreach (uint word in bits) words.Single(BitConverter.UInt32BitsToSingle(word), 0f);
+        stream.VarCount(bits.Length);
+        BytePlanes.Split(words.Written, stream);
     }
 
     [Fact]
