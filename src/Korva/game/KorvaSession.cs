@@ -142,6 +142,8 @@ public sealed class KorvaSession : IDisposable
     private void Play(InputRecording replay)
     {
         Playback = new InputPlayback(World, replay);
+        if (KorvaManager.Instance is { } manager)
+            manager.FinishPopup.OffersSaveReplay = RecordedLaunch.OfferedSaveReplay(replay);
         Log.Info($"playing the replay {Options.Replay}: {replay.FrameCount} frames");
     }
 
@@ -152,8 +154,10 @@ public sealed class KorvaSession : IDisposable
     private void Record(int seed, PreferenceSnapshot start)
     {
         Recorder = new InputRecorder(World, Version, RecordedLaunch.Properties(Options, seed), start);
-        if (!Options.Headless && KorvaManager.Instance is { } manager)
-            manager.FinishPopup.ReplaySaver = new ReplaySaver(Recorder, World.App.DataFolder);
+        if (Options.Headless || KorvaManager.Instance is not { } manager)
+            return;
+        manager.FinishPopup.OffersSaveReplay = true;
+        manager.FinishPopup.ReplaySaver = new ReplaySaver(Recorder, World.App.DataFolder);
     }
 
     public void Dispose()

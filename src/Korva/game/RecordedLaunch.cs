@@ -5,24 +5,30 @@ using Korva.Engine.Recording;
 namespace Korva;
 
 /// <summary>
-/// What of the command line a replay keeps, because the scene and the battle are built from it:
-/// the mission started at once (if any), the firing range, and the seed the run actually used.
-/// Everything else that feeds the battle is in the recording itself (the preferences, the screen
-/// size and every frame's time and input); what only changes the window or the log is left out.
+/// What of the start a replay keeps, because the scene and the battle are built from it: the
+/// mission started at once (if any), the firing range, the seed the run actually used, and whether
+/// the finish dialog had "Save replay" (the window's has). Everything else that feeds the battle is
+/// in the recording itself (the preferences, the screen size and every frame's time and input);
+/// what only changes the window or the log is left out.
 /// </summary>
 public static class RecordedLaunch
 {
     public const string MISSION = "mission";
     public const string RANGE = "range";
     public const string SEED = "seed";
+    public const string SAVE_REPLAY = "save-replay";
 
     public static KeyValuePair<string, string>[] Properties(LaunchOptions options, int seed)
     {
         var properties = new List<KeyValuePair<string, string>> { new(SEED, Text(seed)) };
         if (options.Mission is int mission) properties.Add(new(MISSION, Text(mission)));
         if (options.Range) properties.Add(new(RANGE, "true"));
+        if (!options.Headless) properties.Add(new(SAVE_REPLAY, "true"));
         return [.. properties];
     }
+
+    /// <summary>Whether the recorded run's finish dialog had "Save replay", so that the replayed one has it too.</summary>
+    public static bool OfferedSaveReplay(InputRecording recording) => recording.Property(SAVE_REPLAY) == "true";
 
     /// <summary>The options for playing <paramref name="recording"/>: those given, with the recorded start in place of the player's.</summary>
     public static bool TryApply(InputRecording recording, LaunchOptions options, [NotNullWhen(true)] out LaunchOptions? applied, [NotNullWhen(false)] out string? problem)

@@ -21,8 +21,14 @@ public sealed class UIFinishPopup : Component
     internal UiButton m_ButtonSaveReplay = null!;
     internal UiText m_ReplayNote = null!;
 
-    /// <summary>Set by the desktop host, which records every run; without it the dialog offers no replay.</summary>
+    /// <summary>Set by the desktop host, which records every run: "Save replay" writes the run so far.</summary>
     public ReplaySaver? ReplaySaver { get; set; }
+
+    /// <summary>
+    /// Whether the dialog has "Save replay": in the window, and in a replay of a run that had it,
+    /// where it stays greyed (there is nothing to save) so that the dialog is the one the player saw.
+    /// </summary>
+    public bool OffersSaveReplay { get; set; }
 
     private UiPopup m_Popup = null!;
     private FinishPopupButtonClickedDelegate? m_ClickedDelegate;
@@ -81,8 +87,8 @@ public sealed class UIFinishPopup : Component
 
     private void OfferReplay()
     {
-        m_ButtonSaveReplay.Object.SetActive(ReplaySaver != null);
-        m_ButtonSaveReplay.Interactable = true;
+        m_ButtonSaveReplay.Object.SetActive(OffersSaveReplay);
+        m_ButtonSaveReplay.Interactable = ReplaySaver != null;
         m_ReplayNote.Text = "";
     }
 

@@ -8,8 +8,8 @@ namespace Korva.Tests.EndToEnd;
 
 /// <summary>
 /// What a battle left behind, bit for bit: the clock, the counters, where the view looks, where
-/// every unit stands and how far the generator has drawn. Two runs that differ anywhere on the way
-/// differ here.
+/// every unit stands, how many objects are active and how far the generator has drawn. Two runs
+/// that differ anywhere on the way differ here.
 /// </summary>
 internal static class BattleState
 {
@@ -24,7 +24,17 @@ internal static class BattleState
         state.Append(CultureInfo.InvariantCulture, $" view {view.Rotation}");
         foreach (EnemyBehaviour unit in world.GetSystem<EnemyRegistry>().Units)
             state.Append(CultureInfo.InvariantCulture, $" {unit.Object.Name} {unit.Transform.Position}");
-        state.Append(CultureInfo.InvariantCulture, $" random {world.Random.NextUInt()}");
+        int active = 0;
+        for (int i = 0; i < world.RootCount; i++) active += ActiveObjects(world.GetRoot(i));
+        state.Append(CultureInfo.InvariantCulture, $" objects {active} random {world.Random.NextUInt()}");
         return state.ToString();
+    }
+
+    private static int ActiveObjects(Transform t)
+    {
+        if (!t.Object.ActiveInHierarchy) return 0;
+        int count = 1;
+        for (int i = 0; i < t.ChildCount; i++) count += ActiveObjects(t.GetChild(i));
+        return count;
     }
 }

@@ -124,6 +124,8 @@ public class ReplayEndToEndTests : IClassFixture<RecordedMission>, IDisposable
         Assert.Equal(HeadlessRun.ExitSuccess, replay.Run());
         Assert.Equal($"headless: frames={frames} exceptions=0", replay.ResultLine);
         Assert.Equal(state, BattleState.Of(replay.World));
+        UiButton greyed = replay.Manager.FinishPopup.m_ButtonSaveReplay;
+        Assert.Equal((true, false), (greyed.Object.ActiveInHierarchy, greyed.Interactable));
     }
 
     [Fact]

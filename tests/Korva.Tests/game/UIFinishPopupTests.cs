@@ -94,18 +94,23 @@ public class UIFinishPopupTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 3)]
-    [InlineData(false, 3)]
-    [InlineData(true, 0)]
-    public void SaveReplayIsOfferedWhenTheRunIsRecorded(bool recorded, int star)
+    [InlineData(true, true, 3)]
+    [InlineData(true, true, 0)]
+    [InlineData(true, false, 3)]
+    [InlineData(false, false, 3)]
+    public void SaveReplayIsOfferedWhenAskedForAndOnlyWorksWithASaver(bool offered, bool recorded, int star)
     {
         var rig = new DialogRig();
-        if (recorded) rig.Finish.ReplaySaver = Saver(rig, Folder());
+        string folder = Folder();
+        rig.Finish.OffersSaveReplay = offered;
+        if (recorded) rig.Finish.ReplaySaver = Saver(rig, folder);
 
         rig.Finish.Show(star, 40, true, m_Pressed.Add);
 
-        Assert.Equal(recorded, rig.Finish.m_ButtonSaveReplay.Object.ActiveInHierarchy);
-        Assert.Equal("", rig.Finish.m_ReplayNote.Text);
+        Assert.Equal((offered, recorded), (rig.Finish.m_ButtonSaveReplay.Object.ActiveInHierarchy, rig.Finish.m_ButtonSaveReplay.Interactable));
+        rig.Finish.OnButtonSaveReplayClicked();
+        Assert.Equal(recorded, Directory.Exists(Path.Combine(folder, ReplaySaver.FOLDER_NAME)));
+        Assert.Equal(recorded, rig.Finish.m_ReplayNote.Text.StartsWith("Replay saved to ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -113,6 +118,7 @@ public class UIFinishPopupTests : IDisposable
     {
         var rig = new DialogRig();
         string folder = Folder();
+        rig.Finish.OffersSaveReplay = true;
         rig.Finish.ReplaySaver = Saver(rig, folder);
         rig.Ads.Host.RunFrames(30);
         rig.Finish.Show(2, 40, true, m_Pressed.Add);
@@ -138,6 +144,7 @@ public class UIFinishPopupTests : IDisposable
         var rig = new DialogRig();
         string folder = Folder();
         File.WriteAllText(Path.Combine(folder, ReplaySaver.FOLDER_NAME), "in the way");
+        rig.Finish.OffersSaveReplay = true;
         rig.Finish.ReplaySaver = Saver(rig, folder);
         rig.Finish.Show(0, 0, true, m_Pressed.Add);
 
