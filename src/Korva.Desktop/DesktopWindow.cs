@@ -159,11 +159,11 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>The window takes each size the recording changes to, so that what is drawn fits what was played.</summary>
     private void FollowRecordedScreen()
     {
-        (int, int) recorded = (m_World.App.ScreenWidth, m_World.App.ScreenHeight);
+        (int Width, int Height) recorded = (m_World.App.ScreenWidth, m_World.App.ScreenHeight);
         if (recorded == m_RecordedScreen)
             return;
         m_RecordedScreen = recorded;
         if (recorded != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
-            Raylib.SetWindowSize(recorded.Item1, recorded.Item2);
+            Raylib.SetWindowSize(recorded.Width, recorded.Height);
     }
 }
