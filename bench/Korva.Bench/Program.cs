@@ -12,3 +12,4 @@ UiBench.Run(Row);
 CrowdBench.Run(Row);
 ContentBench.Run(Row);
 MissionBench.Run(Row);
+RecordingBench.Run(Row);

@@ -3,13 +3,16 @@ using Korva.Desktop.Audio;
 using Korva.Desktop.Input;
 using Korva.Desktop.Rendering;
 using Korva.Engine;
+using Korva.Engine.Recording;
 using Raylib_cs;
 
 namespace Korva.Desktop;
 
 /// <summary>
 /// The game's window and its frame loop: one update and one draw per frame until the player
-/// closes the window or the frames asked for on the command line have run.
+/// closes the window or the frames asked for on the command line have run. A replay is watched:
+/// its recorded frame times and input drive the world, the window's own are left unread, the
+/// last frame stays on screen once the recording is over, and Esc or closing the window ends it.
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
@@ -27,6 +30,8 @@ internal sealed class DesktopWindow : IDisposable
     private readonly RaylibInputBridge m_Input;
     private readonly RaylibAudioOutput m_Audio;
     private readonly WorldRenderer m_Renderer;
+    private readonly InputPlayback? m_Playback;
+    private (int Width, int Height) m_RecordedScreen;
     private int m_FramesDrawn;
     private int m_AppliedFrameRate = int.MinValue;
 
@@ -38,6 +43,7 @@ internal sealed class DesktopWindow : IDisposable
         m_Input = new RaylibInputBridge(m_World);
         m_Audio = new RaylibAudioOutput(m_World.Log);
         m_Renderer = new WorldRenderer(m_World.Log);
+        m_Playback = session.Playback;
         if (m_Options.Fullscreen)
             m_WindowMode.Toggle();
     }
@@ -67,8 +73,10 @@ internal sealed class DesktopWindow : IDisposable
     {
         while (!m_World.App.IsQuitting)
         {
-            // The close button asks the game, which may refuse (a save in progress, a confirm dialog).
-            if (Raylib.WindowShouldClose() && m_World.App.Quit())
+            // The close button asks the game, which may refuse (a save in progress, a confirm dialog); a replay is only watched.
+            if (Raylib.WindowShouldClose() && (m_Playback != null || m_World.App.Quit()))
+                break;
+            if (m_Playback != null && Raylib.IsKeyPressed(KeyboardKey.Escape))
                 break;
             bool last = m_FramesDrawn + 1 == m_Options.Frames;
             RunFrame(last ? m_Options.Screenshot : null);
@@ -123,14 +131,11 @@ internal sealed class DesktopWindow : IDisposable
     private void RunFrame(string? screenshotPath)
     {
         ApplyFrameRate();
-        m_World.App.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
-        m_World.App.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
-        m_Input.BeforeStep();
-        if (m_Input.FullscreenRequested)
-            m_WindowMode.Toggle();
-        m_World.Step(Raylib.GetFrameTime());
+        if (m_Playback is null)
+            StepLive();
+        else
+            StepRecorded(m_Playback);
         m_Audio.Play(m_World.Audio);
-        m_Input.AfterStep();
         Raylib.BeginDrawing();
         m_Renderer.Draw(m_World);
         string? capturePath = CapturePathAt(m_FramesDrawn + 1);
@@ -140,5 +145,38 @@ internal sealed class DesktopWindow : IDisposable
             Console.WriteLine($"Korva: screenshot written to {ScreenCapture.Save(screenshotPath)}");
         Raylib.EndDrawing();
         m_FramesDrawn++;
+    }
+
+    private void StepLive()
+    {
+        m_World.App.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        m_World.App.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+        m_Input.BeforeStep();
+        if (m_Input.FullscreenRequested)
+            m_WindowMode.Toggle();
+        m_World.Step(Raylib.GetFrameTime());
+        m_Input.AfterStep();
+    }
+
+    /// <summary>The cursor stays free for the watcher, whatever the recorded game asked of it.</summary>
+    private void StepRecorded(InputPlayback playback)
+    {
+        if (!playback.TryBeginFrame(out float delta))
+            return;
+        FollowRecordedScreen();
+        m_World.Step(delta);
+        if (playback.IsOver)
+            Console.WriteLine($"Korva: the replay is over after {playback.FrameCount} frames; Esc or closing the window ends it");
+    }
+
+    /// <summary>The window takes each size the recording changes to, so that what is drawn fits what was played.</summary>
+    private void FollowRecordedScreen()
+    {
+        (int Width, int Height) recorded = (m_World.App.ScreenWidth, m_World.App.ScreenHeight);
+        if (recorded == m_RecordedScreen)
+            return;
+        m_RecordedScreen = recorded;
+        if (recorded != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+            Raylib.SetWindowSize(recorded.Width, recorded.Height);
     }
 }

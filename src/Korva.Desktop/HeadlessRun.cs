@@ -7,6 +7,8 @@ namespace Korva.Desktop;
 /// the result line; a mission still going when the frame budget runs out is a failed run, said so,
 /// and so is one whose file cannot be played, as soon as its loading gives up.
 /// Without one it runs the frames asked for and reports them. A logged exception fails either run.
+/// A replay plays its recorded frames, each with its recorded time, to the same end; a run asked
+/// to record writes its replay however it ended.
 /// </summary>
 internal static class HeadlessRun
 {
@@ -25,14 +27,15 @@ internal static class HeadlessRun
         var host = new HeadlessHost(session.World) { FailOnException = false };
         int? mission = session.Options.Mission;
         int before = session.World.Time.FrameCount;
-        bool over = host.RunUntil(session.IsMissionOver, session.Options.Frames ?? (mission == null ? DefaultFrames : MissionFrameCap));
+        bool over = Play(session, host);
         int frames = session.World.Time.FrameCount - before;
         bool clean = ReportExceptions(host, error);
+        bool recorded = WriteRecording(session, error);
         if (mission == null)
         {
             output.WriteLine($"headless: frames={frames} exceptions={host.Exceptions.Count}");
             WriteHash(session, output);
-            return ExitCode(session, clean, error);
+            return ExitCode(session, clean, recorded, error);
         }
         if (KorvaManager.Instance?.LoadFault is string fault)
         {
@@ -46,22 +49,41 @@ internal static class HeadlessRun
             int enemies = KorvaManager.Instance?.MissionModel.EnemyCount ?? 0;
             output.WriteLine($"result: unfinished enemies_left={enemies} frames={frames}");
             WriteHash(session, output);
-            error.WriteLine($"Korva: mission {mission} did not finish within {frames} frames");
+            error.WriteLine(session.Playback is { IsOver: true }
+                ? $"Korva: the replay ended after {frames} frames, before mission {mission} finished"
+                : $"Korva: mission {mission} did not finish within {frames} frames");
             return ExitFailure;
         }
         output.WriteLine(result.ToLine(frames));
         WriteHash(session, output);
-        return ExitCode(session, clean, error);
+        return ExitCode(session, clean, recorded, error);
     }
 
-    /// <summary>A run whose saves failed must not pass for one that kept what it played; a logged exception still weighs more.</summary>
-    private static int ExitCode(KorvaSession session, bool clean, TextWriter error)
+    /// <summary>Until the mission ends or the frames run out; a replay also ends with its last recorded frame.</summary>
+    private static bool Play(KorvaSession session, HeadlessHost host)
+    {
+        int? frames = session.Options.Frames;
+        if (session.Playback is { } playback)
+            return host.RunPlayback(playback, session.IsMissionOver, frames ?? playback.FrameCount);
+        return host.RunUntil(session.IsMissionOver, frames ?? (session.Options.Mission == null ? DefaultFrames : MissionFrameCap));
+    }
+
+    private static bool WriteRecording(KorvaSession session, TextWriter error)
+    {
+        if (session.TryWriteRecording(out string? problem))
+            return true;
+        error.WriteLine($"Korva: {problem}");
+        return false;
+    }
+
+    /// <summary>A run whose saves or replay failed must not pass for one that kept what it played; a logged exception still weighs more.</summary>
+    private static int ExitCode(KorvaSession session, bool clean, bool recorded, TextWriter error)
     {
         string? saveError = session.World.Prefs.SaveError;
         if (saveError != null)
             error.WriteLine($"Korva: saving failed: {saveError}");
         if (!clean) return ExitFailure;
-        return saveError == null ? ExitSuccess : ExitSaveFailed;
+        return saveError == null && recorded ? ExitSuccess : ExitSaveFailed;
     }
 
     /// <summary>The state hash the run ended on: two runs of one seed must print the same.</summary>

@@ -38,6 +38,18 @@ internal static class Program
         return options.Headless ? HeadlessRun.Run(session, Console.Out, Console.Error) : RunWindow(session);
     }
 
+    private static int WriteRecording(KorvaSession session)
+    {
+        if (!session.TryWriteRecording(out string? problem))
+        {
+            Console.Error.WriteLine($"Korva: {problem}");
+            return ExitFailure;
+        }
+        if (session.Options.Record is string path)
+            Console.WriteLine($"Korva: replay written to {Path.GetFullPath(path)}");
+        return ExitSuccess;
+    }
+
     private static int RunWindow(KorvaSession session)
     {
         LaunchOptions options = session.Options;
@@ -52,7 +64,7 @@ internal static class Program
                 RenderBench.Add(session.World);
             using (window)
                 window.Run();
-            return ExitSuccess;
+            return WriteRecording(session);
         }
         catch (DllNotFoundException e)
         {

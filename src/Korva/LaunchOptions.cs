@@ -52,6 +52,12 @@ public sealed record LaunchOptions
     public int WindowHeight { get; init; } = DefaultWindowHeight;
     public bool Fullscreen { get; init; }
 
+    /// <summary>File that receives a replay of the run: its start, its seed and every frame's input.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Replay file to play instead of the player's hands; it brings its own mission and seed.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>Measures the window's frame rate with 200 moving units, prints it and quits.</summary>
     public bool Bench { get; init; }
 
@@ -78,6 +84,12 @@ public sealed record LaunchOptions
                              mission, play it to its end and print the result; exits
                              with 3 when the results could not be saved
           --frames N         run N frames, then quit
+          --record FILE      write a replay of the run to FILE: how it started, its seed
+                             and every frame's input (its folder is created)
+          --replay FILE      play a replay made by --record or "Save replay", in the
+                             window (Esc ends it) or with --headless; it brings its
+                             own mission, seed and inputs and takes no --mission,
+                             nor --seed, --range or --autoplay
           --screenshot FILE  write the last frame drawn to FILE as PNG
           --screenshot-at N,N,...
                              also write these frames (counted from 1), each as FILE

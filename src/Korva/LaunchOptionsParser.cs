@@ -62,6 +62,8 @@ internal sealed class LaunchOptionsParser
         "--screenshot-at" => options with { ScreenshotFrames = FrameList(name, inlineValue) },
         "--window" => WindowSize(options, Value(name, inlineValue, "WxH")),
         "--fullscreen" => Flag(name, inlineValue, options with { Fullscreen = true }),
+        "--record" => options with { Record = Value(name, inlineValue, "FILE") },
+        "--replay" => options with { Replay = Value(name, inlineValue, "FILE") },
         "--bench" => Flag(name, inlineValue, options with { Bench = true }),
         "--verbose" => Flag(name, inlineValue, options with { Verbose = true }),
         _ => throw new FormatException($"unknown option '{name}'"),
@@ -128,6 +130,14 @@ internal sealed class LaunchOptionsParser
     {
         if (options.Range && options.Mission is not null)
             throw new FormatException("--range and --mission both choose where to start; give one of them");
+        if (options.Replay is not null)
+        {
+            if (options.Record is not null)
+                throw new FormatException("--record and --replay both name the run's replay; give one of them");
+            string? startOption = new[] { "--mission", "--seed", "--range", "--autoplay", "--bench" }.FirstOrDefault(m_Seen.Contains);
+            if (startOption is not null)
+                throw new FormatException($"--replay plays its run as it was recorded, with its own mission, seed and inputs, so {startOption} cannot apply");
+        }
         if (options.Headless)
         {
             string? windowOption = new[] { "--window", "--fullscreen", "--screenshot", "--screenshot-at", "--bench" }.FirstOrDefault(m_Seen.Contains);

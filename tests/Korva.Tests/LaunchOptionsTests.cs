@@ -19,6 +19,9 @@ public class LaunchOptionsTests
         { "--window=320x240 --frames=1", new LaunchOptions { WindowWidth = 320, WindowHeight = 240, Frames = 1 } },
         { "--bench --screenshot b.png", new LaunchOptions { Bench = true, Screenshot = "b.png" } },
         { "--verbose --headless", new LaunchOptions { Verbose = true, Headless = true } },
+        { "--headless --mission 0 --autoplay --seed 7 --record runs/m0.krec", new LaunchOptions { Headless = true, Mission = 0, Autoplay = true, Seed = 7, Record = "runs/m0.krec" } },
+        { "--replay=runs/m0.krec --headless --data-dir d", new LaunchOptions { Replay = "runs/m0.krec", Headless = true, DataDir = "d" } },
+        { "--replay m0.krec --frames 600 --screenshot s.png", new LaunchOptions { Replay = "m0.krec", Frames = 600, Screenshot = "s.png" } },
         { "--help", new LaunchOptions { Help = true } },
         { "--frames abc -h", new LaunchOptions { Help = true } },
     };
@@ -70,6 +73,14 @@ public class LaunchOptionsTests
     [InlineData("--screenshot-at 5,x", "--screenshot-at expects frame numbers from 1 separated by commas, not '5,x'")]
     [InlineData("--screenshot-at -3", "--screenshot-at expects frame numbers from 1 separated by commas, not '-3'")]
     [InlineData("--screenshot-at 7,8 --headless", "--headless opens no window, so --screenshot-at cannot apply")]
+    [InlineData("--record", "--record needs a value: --record FILE")]
+    [InlineData("--replay --headless", "--replay needs a value: --replay FILE")]
+    [InlineData("--replay r.krec --record s.krec", "--record and --replay both name the run's replay; give one of them")]
+    [InlineData("--replay r.krec --mission 0", "--replay plays its run as it was recorded, with its own mission, seed and inputs, so --mission cannot apply")]
+    [InlineData("--seed 7 --replay r.krec", "--replay plays its run as it was recorded, with its own mission, seed and inputs, so --seed cannot apply")]
+    [InlineData("--replay r.krec --range", "--replay plays its run as it was recorded, with its own mission, seed and inputs, so --range cannot apply")]
+    [InlineData("--replay r.krec --autoplay", "--replay plays its run as it was recorded, with its own mission, seed and inputs, so --autoplay cannot apply")]
+    [InlineData("--replay r.krec --bench", "--replay plays its run as it was recorded, with its own mission, seed and inputs, so --bench cannot apply")]
     public void Bad_command_lines_are_refused_with_the_reason(string commandLine, string expectedError)
     {
         LaunchParseResult result = LaunchOptions.Parse(Split(commandLine));

@@ -55,9 +55,30 @@ public sealed class PreferenceStore
         Load();
     }
 
-    public string FilePath { get; }
+    private PreferenceStore(PreferenceSnapshot snapshot, Log log)
+    {
+        m_Log = log;
+        foreach (KeyValuePair<string, string> entry in snapshot.Strings) m_Strings[entry.Key] = entry.Value;
+        foreach (KeyValuePair<string, int> entry in snapshot.Ints) m_Ints[entry.Key] = entry.Value;
+    }
 
-    private string TempPath => FilePath + ".tmp";
+    /// <summary>
+    /// A store that starts from <paramref name="snapshot"/> and never touches the disk: its saves
+    /// succeed and go nowhere. A replay plays on the recorded player's records this way without
+    /// changing the saves of whoever watches it.
+    /// </summary>
+    public static PreferenceStore InMemory(PreferenceSnapshot snapshot, Log log) => new(snapshot, log);
+
+    /// <summary>The file the store lives in; none for a store kept in memory.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Only the loading and writing of a store with a file come here.</summary>
+    private string StorePath => FilePath ?? throw new InvalidOperationException("a preference store kept in memory has no file");
+
+    private string TempPath => StorePath + ".tmp";
+
+    /// <summary>Everything the store holds now, saved or not.</summary>
+    public PreferenceSnapshot Snapshot() => new(m_Strings, m_Ints);
 
     [return: NotNullIfNotNull(nameof(defaultValue))]
     public string? GetString(string key, string? defaultValue = null) =>
@@ -131,17 +152,19 @@ public sealed class PreferenceStore
 
     private bool Write()
     {
+        if (FilePath == null)
+            return true;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
             WriteTemp();
-            File.Move(TempPath, FilePath, overwrite: true);
+            File.Move(TempPath, StorePath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A folder that refuses every save would otherwise fill the log with the same line.
             if (e.Message != SaveError)
-                m_Log.Error($"preferences could not be saved to {FilePath}: {e.Message}");
+                m_Log.Error($"preferences could not be saved to {StorePath}: {e.Message}");
             SaveError = e.Message;
             return false;
         }
@@ -175,13 +198,13 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
+        if (!File.Exists(StorePath))
             return;
         var damaged = new List<string>();
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = File.ReadAllBytes(StorePath);
             Read(bytes, damaged);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
@@ -283,12 +306,12 @@ public sealed class PreferenceStore
         string aside = AsidePath();
         try
         {
-            File.Move(FilePath, aside, overwrite: true);
-            m_Log.Warn($"preferences in {FilePath} are unreadable ({reason}); moved to {aside}, starting from defaults");
+            File.Move(StorePath, aside, overwrite: true);
+            m_Log.Warn($"preferences in {StorePath} are unreadable ({reason}); moved to {aside}, starting from defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            m_Log.Warn($"preferences in {FilePath} are unreadable ({reason}) and could not be moved aside ({e.Message}); starting from defaults");
+            m_Log.Warn($"preferences in {StorePath} are unreadable ({reason}) and could not be moved aside ({e.Message}); starting from defaults");
         }
     }
 
@@ -308,21 +331,21 @@ public sealed class PreferenceStore
                 aside = AsidePath();
                 File.WriteAllBytes(aside, bytes);
             }
-            m_Log.Warn($"preferences in {FilePath} have damaged values ({values}); those load as their defaults, the rest as saved; the file as it was is kept at {aside}");
+            m_Log.Warn($"preferences in {StorePath} have damaged values ({values}); those load as their defaults, the rest as saved; the file as it was is kept at {aside}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            m_Log.Warn($"preferences in {FilePath} have damaged values ({values}); those load as their defaults, the rest as saved; no copy could be kept ({e.Message})");
+            m_Log.Warn($"preferences in {StorePath} have damaged values ({values}); those load as their defaults, the rest as saved; no copy could be kept ({e.Message})");
         }
     }
 
-    private string AsidePath() => $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmssfff}";
+    private string AsidePath() => $"{StorePath}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmssfff}";
 
     private string? IdenticalAside(byte[] bytes)
     {
         try
         {
-            foreach (string aside in Directory.EnumerateFiles(Path.GetDirectoryName(FilePath)!, Path.GetFileName(FilePath) + ".corrupt-*"))
+            foreach (string aside in Directory.EnumerateFiles(Path.GetDirectoryName(StorePath)!, Path.GetFileName(StorePath) + ".corrupt-*"))
             {
                 if (new FileInfo(aside).Length == bytes.Length && File.ReadAllBytes(aside).AsSpan().SequenceEqual(bytes))
                     return aside;

@@ -1,3 +1,5 @@
+using Korva.Engine.Recording;
+
 namespace Korva.Engine;
 
 /// <summary>
@@ -33,9 +35,26 @@ public sealed class HeadlessHost
 
     public IReadOnlyList<string> Exceptions => m_Exceptions;
 
-    public void Step()
+    public void Step() => StepBy(FrameTime);
+
+    /// <summary>
+    /// Plays the recording's frames, each taking its recorded time instead of <see cref="FrameTime"/>,
+    /// until <paramref name="done"/> holds; false when the recording or <paramref name="maxFrames"/> ran out first.
+    /// </summary>
+    public bool RunPlayback(InputPlayback playback, Func<bool> done, int maxFrames)
     {
-        World.Step(FrameTime);
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (done()) return true;
+            if (!playback.TryBeginFrame(out float delta)) return false;
+            StepBy(delta);
+        }
+        return done();
+    }
+
+    private void StepBy(float delta)
+    {
+        World.Step(delta);
         if (FailOnException && m_Exceptions.Count > 0)
         {
             throw new HeadlessFrameException(string.Join(Environment.NewLine, m_Exceptions));

@@ -25,4 +25,7 @@ internal struct ButtonLatch
         Held = IsDown || m_PressedSinceSample;
         m_PressedSinceSample = false;
     }
+
+    /// <summary>Takes a recorded sample in place of what was written: a replay reads the player's hands, not the live ones.</summary>
+    public void Restore(bool held) => Held = held;
 }

@@ -10,11 +10,11 @@ namespace Korva.Engine;
 /// </summary>
 public sealed class InputDevice
 {
-    private readonly ButtonLatch[] m_Keys = new ButtonLatch[Enum.GetValues<Key>().Length];
-    private readonly ButtonLatch[] m_MouseButtons = new ButtonLatch[Enum.GetValues<MouseButton>().Length];
-    private readonly ButtonLatch[] m_GamepadButtons = new ButtonLatch[Enum.GetValues<GamepadButton>().Length];
-    private readonly float[] m_WrittenAxes = new float[Enum.GetValues<GamepadAxis>().Length];
-    private readonly float[] m_GamepadAxes = new float[Enum.GetValues<GamepadAxis>().Length];
+    private readonly ButtonLatch[] m_Keys = new ButtonLatch[DeviceSample.KeyCount];
+    private readonly ButtonLatch[] m_MouseButtons = new ButtonLatch[DeviceSample.MouseButtonCount];
+    private readonly ButtonLatch[] m_GamepadButtons = new ButtonLatch[DeviceSample.GamepadButtonCount];
+    private readonly float[] m_WrittenAxes = new float[DeviceSample.GamepadAxisCount];
+    private readonly float[] m_GamepadAxes = new float[DeviceSample.GamepadAxisCount];
     private Vector2 m_WrittenMousePosition;
     private Vector2 m_PendingMouseDelta;
     private float m_PendingWheel;
@@ -66,8 +66,45 @@ public sealed class InputDevice
         m_PendingWheel = 0f;
     }
 
+    /// <summary>Copies what every read returns this frame.</summary>
+    internal void CopySampleTo(DeviceSample sample)
+    {
+        CopyHeld(m_Keys, sample.Keys);
+        CopyHeld(m_MouseButtons, sample.MouseButtons);
+        CopyHeld(m_GamepadButtons, sample.GamepadButtons);
+        Array.Copy(m_GamepadAxes, sample.GamepadAxes, m_GamepadAxes.Length);
+        sample.MousePosition = MousePosition;
+        sample.MouseDelta = MouseDelta;
+        sample.Wheel = Wheel;
+    }
+
+    /// <summary>
+    /// Takes a recorded frame's sample in place of <see cref="Sample"/>. What the host writes meanwhile
+    /// is left unread, so the live devices cannot steer a replay.
+    /// </summary>
+    internal void LoadSample(DeviceSample sample)
+    {
+        RestoreHeld(m_Keys, sample.Keys);
+        RestoreHeld(m_MouseButtons, sample.MouseButtons);
+        RestoreHeld(m_GamepadButtons, sample.GamepadButtons);
+        Array.Copy(sample.GamepadAxes, m_GamepadAxes, m_GamepadAxes.Length);
+        MousePosition = sample.MousePosition;
+        MouseDelta = sample.MouseDelta;
+        Wheel = sample.Wheel;
+    }
+
     private static void SampleAll(ButtonLatch[] buttons)
     {
         for (int i = 0; i < buttons.Length; i++) buttons[i].Sample();
+    }
+
+    private static void CopyHeld(ButtonLatch[] buttons, bool[] held)
+    {
+        for (int i = 0; i < buttons.Length; i++) held[i] = buttons[i].Held;
+    }
+
+    private static void RestoreHeld(ButtonLatch[] buttons, bool[] held)
+    {
+        for (int i = 0; i < buttons.Length; i++) buttons[i].Restore(held[i]);
     }
 }

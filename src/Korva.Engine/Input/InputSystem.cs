@@ -55,6 +55,15 @@ public sealed class InputSystem : IWorldSystem<InputSystem>
     /// </summary>
     public event Action? DevicesSampled;
 
+    /// <summary>Raised at the end of each poll, once every name holds its value for the frame: a recorder reads the frame here.</summary>
+    internal event Action? Polled;
+
+    /// <summary>Set while a recording plays: its device samples and values replace the devices and every source.</summary>
+    internal Recording.InputPlayback? Playback { get; set; }
+
+    /// <summary>Every name known so far, in the order they were first bound or registered.</summary>
+    internal IReadOnlyList<NamedInput> Inputs => m_Inputs;
+
     public void Bind(string name, InputBinding binding) => Named(name).Bindings.Add(binding);
 
     public float GetAxis(string name) => m_ByName.TryGetValue(name, out NamedInput? input) ? input.Value : 0f;
@@ -83,10 +92,23 @@ public sealed class InputSystem : IWorldSystem<InputSystem>
     private void Poll()
     {
         m_PollCount++;
-        Device.Sample();
+        if (Playback != null) Playback.LoadDevice(Device);
+        else Device.Sample();
         PollPointer();
         RaiseDevicesSampled();
+        if (Playback != null) ForceRecordedValues();
+        else PollSources();
+        Polled?.Invoke();
+    }
+
+    private void PollSources()
+    {
         for (int i = 0; i < m_Inputs.Count; i++) m_Inputs[i].Poll(Device, m_PollCount);
+    }
+
+    private void ForceRecordedValues()
+    {
+        for (int i = 0; i < m_Inputs.Count; i++) m_Inputs[i].Force(m_Inputs[i].RecordedValue);
     }
 
     /// <summary>
@@ -109,11 +131,11 @@ public sealed class InputSystem : IWorldSystem<InputSystem>
         catch (Exception e) { m_World.Log.Exception(e, "input devices sampled"); }
     }
 
-    private NamedInput Named(string name)
+    internal NamedInput Named(string name)
     {
         if (!m_ByName.TryGetValue(name, out NamedInput? input))
         {
-            input = new NamedInput();
+            input = new NamedInput(name);
             m_ByName.Add(name, input);
             m_Inputs.Add(input);
         }

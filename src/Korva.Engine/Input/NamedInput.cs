@@ -5,6 +5,13 @@ internal sealed class NamedInput
 {
     private ButtonEdge m_Edge;
 
+    public NamedInput(string name)
+    {
+        Name = name;
+    }
+
+    public string Name { get; }
+
     public List<InputBinding> Bindings { get; } = new();
 
     public List<VirtualAxis> VirtualAxes { get; } = new();
@@ -12,6 +19,9 @@ internal sealed class NamedInput
     public List<VirtualButton> VirtualButtons { get; } = new();
 
     public float Value { get; private set; }
+
+    /// <summary>What a playing recording gives this name in the coming poll; 0 for a name the recording never had.</summary>
+    public float RecordedValue { get; set; }
 
     public bool Held => m_Edge.Held;
 
@@ -32,6 +42,17 @@ internal sealed class NamedInput
         {
             if (VirtualButtons[i].Sample(poll)) value = Stronger(value, 1f);
         }
+        Apply(value);
+    }
+
+    /// <summary>
+    /// Reads a recorded value in place of every source: what the autopilot or an on-screen control
+    /// gave comes back exactly, and held, went down and went up follow from it as they did.
+    /// </summary>
+    public void Force(float value) => Apply(value);
+
+    private void Apply(float value)
+    {
         Value = value;
         m_Edge.Update(MathF.Abs(value) >= InputSystem.PRESS_THRESHOLD);
     }

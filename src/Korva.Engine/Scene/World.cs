@@ -19,9 +19,11 @@ public sealed class World
     private Resources? m_Resources;
 
     /// <param name="dataFolder">Where saves and logs go; a fresh temporary folder when omitted, so tests never touch a player's saves.</param>
-    public World(Log? log = null, int seed = 1, DataFolder? dataFolder = null)
+    /// <param name="prefs">The preferences to play with instead of those in the data folder (a replay's, kept in memory).</param>
+    public World(Log? log = null, int seed = 1, DataFolder? dataFolder = null, PreferenceStore? prefs = null)
     {
         Log = log ?? new Log();
+        m_Prefs = prefs;
         App = new AppServices(Log, dataFolder ?? new DataFolder(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "korva-" + Guid.NewGuid().ToString("N"))));
         Time = new GameTime();
         Random = new RandomGenerator(seed);

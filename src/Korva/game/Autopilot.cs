@@ -65,8 +65,13 @@ public sealed class Autopilot : Component
     /// <summary>The enemy being aimed at, or null.</summary>
     public EnemyBehaviour? Target => m_Target;
 
-    /// <summary>Puts an autopilot into a world whose scene is built, with its game manager.</summary>
-    public static Autopilot AddTo(World world) => world.CreateObject("Autopilot").AddComponent<Autopilot>();
+    /// <summary>
+    /// Puts an autopilot into a world whose scene is built, on its game manager's object. It brings
+    /// no object of its own, so the scene is the same with it and without it: a replay, which plays
+    /// the autopilot's recorded inputs without one, ends in the same state, to the hash.
+    /// </summary>
+    public static Autopilot AddTo(World world) =>
+        (world.FindComponent<KorvaManager>() ?? throw new InvalidOperationException("the autopilot needs the scene's game manager")).Object.AddComponent<Autopilot>();
 
     protected override void OnCreated()
     {

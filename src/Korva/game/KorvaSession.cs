@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Korva.Engine;
+using Korva.Engine.Recording;
 
 namespace Korva;
 
@@ -29,11 +30,18 @@ public sealed class KorvaSession : IDisposable
         m_TemporaryFolder = temporaryFolder;
     }
 
+    /// <summary>As asked for; for a replay, with the recorded mission and seed in place.</summary>
     public LaunchOptions Options { get; }
 
     public Log Log { get; }
 
     public World World { get; }
+
+    /// <summary>Records the run when --record asks for it, and always in the window, for the finish dialog's "Save replay".</summary>
+    public InputRecorder? Recorder { get; private set; }
+
+    /// <summary>Plays the replay that --replay named; the host steps the world through it.</summary>
+    public InputPlayback? Playback { get; private set; }
 
     /// <summary>A mission has ended, won or lost, with its finish dialog up; or its file could not be played.</summary>
     public bool IsMissionOver() => KorvaManager.Instance is { } manager && (manager.FinishPopup.IsShown || manager.LoadFault != null);
@@ -51,19 +59,106 @@ public sealed class KorvaSession : IDisposable
     public static bool TryStart(LaunchOptions options, CrashReporter? crashes, [NotNullWhen(true)] out KorvaSession? session, [NotNullWhen(false)] out string? problem)
     {
         session = null;
+        InputRecording? replay = null;
+        if (options.Replay != null && !TryOpenReplay(ref options, out replay, out problem))
+            return false;
+        if (options.Record != null && !CanWriteRecording(options.Record, out problem))
+            return false;
         bool temporary = options.Headless && options.DataDir == null;
         if (!TryDataFolder(options, temporary, out DataFolder? dataFolder, out problem))
             return false;
         var log = new Log { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
         log.AttachFile(dataFolder.File(LogFileName), $"{AppName} {Version}");
         crashes?.Attach(log, dataFolder);
-        var world = new World(log, options.Seed ?? Environment.TickCount, dataFolder) { LogsStateHashes = true };
+        int seed = options.Seed ?? Environment.TickCount;
+        // A replay plays on the recorded player's records, and what it changes of them is kept nowhere.
+        var world = new World(log, seed, dataFolder, replay == null ? null : PreferenceStore.InMemory(replay.Preferences, log)) { LogsStateHashes = true };
         MissionStateHash.Attach(world);
         log.Info(temporary ? $"Korva starting; saves in {dataFolder.Path}, a temporary folder deleted at the end of the run" : $"Korva starting; saves in {dataFolder.Path}");
+        PreferenceSnapshot start = world.Prefs.Snapshot();
         Content.SceneBuilder.Build(world, options);
         if (options.Autoplay) Autopilot.AddTo(world);
         session = new KorvaSession(options, log, world, temporary ? dataFolder : null);
+        if (replay != null) session.Play(replay);
+        else if (options.Record != null || !options.Headless) session.Record(seed, start);
         return true;
+    }
+
+    /// <summary>
+    /// Writes the replay that --record asked for; false with the reason in one line when it cannot
+    /// be written. A run without --record has nothing to write.
+    /// </summary>
+    public bool TryWriteRecording([NotNullWhen(false)] out string? problem)
+    {
+        problem = null;
+        if (Options.Record == null || Recorder == null)
+            return true;
+        try
+        {
+            InputRecording recording = Recorder.ToRecording();
+            recording.Save(Options.Record);
+            Log.Info($"replay of {recording.FrameCount} frames written to {Path.GetFullPath(Options.Record)}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            problem = $"the replay could not be written to {Options.Record}: {e.Message}";
+            return false;
+        }
+    }
+
+    private static bool TryOpenReplay(ref LaunchOptions options, [NotNullWhen(true)] out InputRecording? replay, [NotNullWhen(false)] out string? problem)
+    {
+        if (!InputRecording.TryLoad(options.Replay!, Version, out replay, out problem))
+            return false;
+        if (RecordedLaunch.TryApply(replay, options, out LaunchOptions? applied, out string? reason))
+        {
+            options = applied;
+            return true;
+        }
+        problem = $"the replay {options.Replay} {reason}";
+        return false;
+    }
+
+    /// <summary>A replay that could not be written after the run would lose the run: the folder is made and the name checked first.</summary>
+    private static bool CanWriteRecording(string path, [NotNullWhen(false)] out string? problem)
+    {
+        problem = null;
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+                problem = $"--record {path} names a folder; give the replay a file name";
+            else
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            problem = $"the replay cannot be written to {path}: {e.Message}";
+        }
+        return problem == null;
+    }
+
+    /// <summary>The autopilot's hands are in the recording too, so a recorded run replays without one.</summary>
+    private void Play(InputRecording replay)
+    {
+        Playback = new InputPlayback(World, replay);
+        if (KorvaManager.Instance is { } manager)
+            manager.FinishPopup.OffersSaveReplay = RecordedLaunch.OfferedSaveReplay(replay);
+        Log.Info($"playing the replay {Options.Replay}: {replay.FrameCount} frames");
+    }
+
+    /// <summary>
+    /// Starts once the scene is built, so that the recorder hooks in behind everything the scene
+    /// set up; the preferences are those the scene found before it read them.
+    /// </summary>
+    private void Record(int seed, PreferenceSnapshot start)
+    {
+        Recorder = new InputRecorder(World, Version, RecordedLaunch.Properties(Options, seed), start);
+        if (Options.Headless || KorvaManager.Instance is not { } manager)
+            return;
+        manager.FinishPopup.OffersSaveReplay = true;
+        manager.FinishPopup.ReplaySaver = new ReplaySaver(Recorder, World.App.DataFolder);
     }
 
     public void Dispose()

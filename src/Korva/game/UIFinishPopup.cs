@@ -10,13 +10,25 @@ namespace Korva;
 /// The end-of-mission dialog. Its form follows the star count alone: one star or more is a win
 /// ("Next", the "x2" advert), none a failure ("Return Home", the "Revival" advert while a revival
 /// is left). The banner advert is up while the dialog is. Its template binds the two popup buttons
-/// to <see cref="OnButtonClicked"/> and the advert button to <see cref="OnButtonViewAdsClicked"/>.
+/// to <see cref="OnButtonClicked"/>, the advert button to <see cref="OnButtonViewAdsClicked"/> and
+/// the "Save replay" button to <see cref="OnButtonSaveReplayClicked"/>.
 /// </summary>
 public sealed class UIFinishPopup : Component
 {
-    // Set by the template: the fill of the three-star bar and the advert button.
+    // Set by the template: the fill of the three-star bar, the advert button, and the replay's button and note.
     internal RectTransform m_StarFill = null!;
     internal SceneObject m_ButtonViewAds = null!;
+    internal UiButton m_ButtonSaveReplay = null!;
+    internal UiText m_ReplayNote = null!;
+
+    /// <summary>Set by the desktop host, which records every run: "Save replay" writes the run so far.</summary>
+    public ReplaySaver? ReplaySaver { get; set; }
+
+    /// <summary>
+    /// Whether the dialog has "Save replay": in the window, and in a replay of a run that had it,
+    /// where it stays greyed (there is nothing to save) so that the dialog is the one the player saw.
+    /// </summary>
+    public bool OffersSaveReplay { get; set; }
 
     private UiPopup m_Popup = null!;
     private FinishPopupButtonClickedDelegate? m_ClickedDelegate;
@@ -30,6 +42,7 @@ public sealed class UIFinishPopup : Component
         // Clamped so that a count outside 0..3 cannot turn the bar inside out.
         m_StarFill.AnchorMax = new Vector2(Math.Clamp(star / 3f, 0f, 1f), 1f);
         m_ClickedDelegate = clickedDelegate;
+        OfferReplay();
         m_Popup.Show();
         AdService.ShowBanner();
     }
@@ -55,7 +68,29 @@ public sealed class UIFinishPopup : Component
         else AdService.ShowRewardedHealth();
     }
 
+    /// <summary>Writes the run so far into the replays folder and says where, or why it could not.</summary>
+    public void OnButtonSaveReplayClicked()
+    {
+        if (ReplaySaver == null) return;
+        if (ReplaySaver.TrySave(DateTime.Now, out string? path, out string? problem))
+        {
+            m_ReplayNote.Text = "Replay saved to " + path;
+            m_ButtonSaveReplay.Interactable = false;
+        }
+        else
+        {
+            m_ReplayNote.Text = "The replay could not be saved: " + problem;
+        }
+    }
+
     protected override void OnCreated() => m_Popup = GetComponent<UiPopup>()!;
+
+    private void OfferReplay()
+    {
+        m_ButtonSaveReplay.Object.SetActive(OffersSaveReplay);
+        m_ButtonSaveReplay.Interactable = ReplaySaver != null;
+        m_ReplayNote.Text = "";
+    }
 
     private void ShowWon(int coin)
     {

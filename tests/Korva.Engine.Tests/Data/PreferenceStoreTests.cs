@@ -375,6 +375,41 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Null(store.SaveError);
     }
 
+    [Fact]
+    public void A_snapshot_keeps_the_values_of_its_moment()
+    {
+        PreferenceStore store = SavedStore();
+        store.SetInt("Unsaved", 3);
+
+        PreferenceSnapshot snapshot = store.Snapshot();
+        store.SetInt("Coin", 0);
+        store.DeleteKey("Setting");
+
+        Assert.Equal(new Dictionary<string, string> { ["Setting"] = """{"FPS":30}""" }, snapshot.Strings);
+        Assert.Equal(new Dictionary<string, int> { ["Coin"] = 120, ["Unsaved"] = 3 }, snapshot.Ints);
+    }
+
+    [Fact]
+    public void A_store_kept_in_memory_starts_from_its_snapshot_and_its_saves_write_nothing()
+    {
+        PreferenceSnapshot snapshot = SavedStore().Snapshot();
+        byte[] onDisk = File.ReadAllBytes(StorePath);
+        int saves = 0;
+
+        PreferenceStore memory = PreferenceStore.InMemory(snapshot, m_Log.Log);
+        memory.Saved += () => saves++;
+        memory.SetInt("Coin", 999);
+
+        Assert.Equal(("""{"FPS":30}""", 999), (memory.GetString("Setting"), memory.GetInt("Coin")));
+        Assert.True(memory.Save());
+        Assert.Null(memory.SaveError);
+        Assert.Null(memory.FilePath);
+        Assert.Equal(0, saves);
+        Assert.Equal(onDisk, File.ReadAllBytes(StorePath));
+        Assert.Equal([StorePath], Directory.GetFiles(m_Folder.Path));
+        Assert.Equal(120, Open().GetInt("Coin"));
+    }
+
     private void AssertDamageLoggedAndCopied(byte[] original, string named)
     {
         (LogLevel level, string message) = Assert.Single(m_Log.Lines);

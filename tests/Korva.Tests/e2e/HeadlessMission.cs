@@ -15,10 +15,23 @@ internal sealed class HeadlessMission : IDisposable
     private readonly StringWriter m_Output = new();
     private readonly StringWriter m_Error = new();
 
-    public HeadlessMission(int mission, bool autoplay)
+    public HeadlessMission(int mission, bool autoplay, string? record = null)
+        : this(new LaunchOptions { Headless = true, Mission = mission, Autoplay = autoplay, Seed = Seed, Record = record })
+    {
+    }
+
+    /// <summary>The session <paramref name="options"/> start, with saves in the mission's own folder.</summary>
+    /// <param name="saved">Writes what the folder holds before the game starts, as an earlier run would have left it.</param>
+    public HeadlessMission(LaunchOptions options, Action<PreferenceStore>? saved = null)
     {
         Folder = Path.Combine(Path.GetTempPath(), "korva-e2e-" + Guid.NewGuid().ToString("N"));
-        Session = KorvaSession.Start(new LaunchOptions { Headless = true, Mission = mission, Autoplay = autoplay, Seed = Seed, DataDir = Folder });
+        if (saved != null)
+        {
+            PreferenceStore prefs = StoredPrefs();
+            saved(prefs);
+            prefs.Save();
+        }
+        Session = KorvaSession.Start(options with { DataDir = Folder });
         Manager = KorvaManager.Instance ?? throw new InvalidOperationException("the scene has no game manager");
     }
 

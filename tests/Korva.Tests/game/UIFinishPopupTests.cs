@@ -1,3 +1,5 @@
+using Korva.Engine;
+using Korva.Engine.Recording;
 using Korva.Engine.UI;
 using Korva.Services;
 using Korva.Tests.Services;
@@ -5,9 +7,10 @@ using Korva.Tests.Services;
 namespace Korva.Tests.Game;
 
 [Collection(GameSceneCollection.Name)]
-public class UIFinishPopupTests
+public class UIFinishPopupTests : IDisposable
 {
     private readonly List<int> m_Pressed = new();
+    private readonly List<string> m_Folders = new();
 
     [Theory]
     [InlineData(1, true, false, "Mission Completed!", "x2", "Next", "Next", 0, true, 1f / 3f)]
@@ -88,5 +91,82 @@ public class UIFinishPopupTests
 
         Assert.Empty(m_Pressed);
         Assert.True(rig.Ads.Network.Card.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(true, true, 3)]
+    [InlineData(true, true, 0)]
+    [InlineData(true, false, 3)]
+    [InlineData(false, false, 3)]
+    public void SaveReplayIsOfferedWhenAskedForAndOnlyWorksWithASaver(bool offered, bool recorded, int star)
+    {
+        var rig = new DialogRig();
+        string folder = Folder();
+        rig.Finish.OffersSaveReplay = offered;
+        if (recorded) rig.Finish.ReplaySaver = Saver(rig, folder);
+
+        rig.Finish.Show(star, 40, true, m_Pressed.Add);
+
+        Assert.Equal((offered, recorded), (rig.Finish.m_ButtonSaveReplay.Object.ActiveInHierarchy, rig.Finish.m_ButtonSaveReplay.Interactable));
+        rig.Finish.OnButtonSaveReplayClicked();
+        Assert.Equal(recorded, Directory.Exists(Path.Combine(folder, ReplaySaver.FOLDER_NAME)));
+        Assert.Equal(recorded, rig.Finish.m_ReplayNote.Text.StartsWith("Replay saved to ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void SaveReplayWritesTheRunSoFarIntoTheReplaysFolderAndSaysWhere()
+    {
+        var rig = new DialogRig();
+        string folder = Folder();
+        rig.Finish.OffersSaveReplay = true;
+        rig.Finish.ReplaySaver = Saver(rig, folder);
+        rig.Ads.Host.RunFrames(30);
+        rig.Finish.Show(2, 40, true, m_Pressed.Add);
+
+        rig.Ads.Click(rig.Finish.m_ButtonSaveReplay);
+
+        string saved = Assert.Single(Directory.GetFiles(Path.Combine(folder, ReplaySaver.FOLDER_NAME)));
+        Assert.Matches(@"replay-\d{8}-\d{6}\.krec$", saved);
+        Assert.Equal("Replay saved to " + saved, rig.Finish.m_ReplayNote.Text);
+        Assert.False(rig.Finish.m_ButtonSaveReplay.Interactable);
+        Assert.True(InputRecording.TryLoad(saved, "test", out InputRecording? recording, out string? problem), problem);
+        Assert.Equal(rig.Ads.World.Time.FrameCount, recording.FrameCount);
+        Assert.True(DialogRig.PopupOf(rig.Finish).IsShown);
+        Assert.Empty(m_Pressed);
+
+        rig.Finish.Show(2, 40, true, m_Pressed.Add);
+        Assert.Equal((true, ""), (rig.Finish.m_ButtonSaveReplay.Interactable, rig.Finish.m_ReplayNote.Text));
+    }
+
+    [Fact]
+    public void AReplayThatCannotBeSavedSaysWhyAndCanBeTriedAgain()
+    {
+        var rig = new DialogRig();
+        string folder = Folder();
+        File.WriteAllText(Path.Combine(folder, ReplaySaver.FOLDER_NAME), "in the way");
+        rig.Finish.OffersSaveReplay = true;
+        rig.Finish.ReplaySaver = Saver(rig, folder);
+        rig.Finish.Show(0, 0, true, m_Pressed.Add);
+
+        rig.Ads.Click(rig.Finish.m_ButtonSaveReplay);
+
+        Assert.StartsWith("The replay could not be saved: ", rig.Finish.m_ReplayNote.Text);
+        Assert.True(rig.Finish.m_ButtonSaveReplay.Interactable);
+    }
+
+    private static ReplaySaver Saver(DialogRig rig, string folder) =>
+        new(new InputRecorder(rig.Ads.World, "test", [], PreferenceSnapshot.Empty), new DataFolder(folder));
+
+    private string Folder()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "korva-finish-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        m_Folders.Add(folder);
+        return folder;
+    }
+
+    public void Dispose()
+    {
+        foreach (string folder in m_Folders) Directory.Delete(folder, recursive: true);
     }
 }

@@ -75,16 +75,43 @@ public sealed class UiCanvas : IWorldSystem<UiCanvas>
         return m_Layout.Raycast(ScreenToCanvas(screenPosition));
     }
 
+    /// <summary>Hears every pointer, key and character the host feeds, in order: a recorder keeps them.</summary>
+    internal IUiFeedObserver? FeedObserver { get; set; }
+
+    /// <summary>Set while a recording plays: the host's feeds are dropped, and the recording's are delivered instead.</summary>
+    internal bool IgnoresHostFeeds { get; set; }
+
     /// <summary>The pointer as the host sees it now; events are delivered before this returns.</summary>
-    public void FeedPointer(Vector2 screenPosition, bool pressed, float wheel = 0f) => m_Pointer.Feed(screenPosition, pressed, wheel);
+    public void FeedPointer(Vector2 screenPosition, bool pressed, float wheel = 0f)
+    {
+        if (IgnoresHostFeeds) return;
+        FeedObserver?.PointerFed(screenPosition, pressed, wheel);
+        DeliverPointer(screenPosition, pressed, wheel);
+    }
 
     public void FeedCharacter(char character)
+    {
+        if (IgnoresHostFeeds) return;
+        FeedObserver?.CharacterFed(character);
+        DeliverCharacter(character);
+    }
+
+    public void FeedKey(UiKey key)
+    {
+        if (IgnoresHostFeeds) return;
+        FeedObserver?.KeyFed(key);
+        DeliverKey(key);
+    }
+
+    internal void DeliverPointer(Vector2 screenPosition, bool pressed, float wheel) => m_Pointer.Feed(screenPosition, pressed, wheel);
+
+    internal void DeliverCharacter(char character)
     {
         if (m_Focus == null) return;
         Guard(m_Focus, static (f, c) => f.OnCharacter(c), character);
     }
 
-    public void FeedKey(UiKey key)
+    internal void DeliverKey(UiKey key)
     {
         if (m_Focus != null)
         {

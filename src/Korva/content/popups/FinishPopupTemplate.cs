@@ -6,8 +6,9 @@ namespace Korva.Content.Popups;
 
 /// <summary>
 /// "FinishPopup": the result title, the coins and the advert button's text (labels 0 to 2), the
-/// three-star bar, the advert button under the coins, and "go on" and "Replay" along the bottom
-/// (buttons 0, 1). The dialog closes itself, after its callback, so the popup is told not to.
+/// three-star bar, the advert button under the coins, "Save replay" with the line that tells where
+/// it went, and "go on" and "Replay" along the bottom (buttons 0, 1). The dialog closes itself,
+/// after its callback, so the popup is told not to.
 /// </summary>
 public static class FinishPopupTemplate
 {
@@ -17,17 +18,23 @@ public static class FinishPopupTemplate
 
     public static SceneObject Build(World world)
     {
-        RectTransform panel = PopupStyle.Frame(world, NAME, new Vector2(1040f, 720f), out UiPopup popup);
+        RectTransform panel = PopupStyle.Frame(world, NAME, new Vector2(1040f, 840f), out UiPopup popup);
         popup.HideOnButton = false;
         UIFinishPopup dialog = popup.Object.AddComponent<UIFinishPopup>();
 
-        popup.Labels.Add(PopupStyle.Label(PopupStyle.Place(world, "Result", panel, PopupStyle.Top, PopupStyle.Top, new Vector2(0f, -56f), new Vector2(960f, 96f)), 68f, PopupStyle.Ink));
+        popup.Labels.Add(PopupStyle.Label(PopupStyle.Place(world, "Result", panel, PopupStyle.Top, PopupStyle.Top, new Vector2(0f, -48f), new Vector2(960f, 96f)), 68f, PopupStyle.Ink));
         dialog.m_StarFill = StarBar(world, panel);
-        popup.Labels.Add(PopupStyle.Label(PopupStyle.Place(world, "Coins", panel, PopupStyle.Centre, PopupStyle.Centre, Vector2.Zero, new Vector2(480f, 90f)), 64f, PopupStyle.Gold));
+        popup.Labels.Add(PopupStyle.Label(PopupStyle.Place(world, "Coins", panel, PopupStyle.Centre, PopupStyle.Centre, new Vector2(0f, 40f), new Vector2(480f, 90f)), 64f, PopupStyle.Gold));
 
-        UiButton advert = PopupStyle.Button(world, "ViewAds", panel, PopupStyle.Centre, PopupStyle.Centre, new Vector2(0f, -110f), new Vector2(300f, 84f), PopupStyle.Advert);
+        UiButton advert = PopupStyle.Button(world, "ViewAds", panel, PopupStyle.Centre, PopupStyle.Centre, new Vector2(0f, -70f), new Vector2(300f, 84f), PopupStyle.Advert);
         popup.Labels.Add(advert.Label!);
         dialog.m_ButtonViewAds = advert.Object;
+
+        UiButton saveReplay = PopupStyle.Button(world, "SaveReplay", panel, PopupStyle.Bottom, PopupStyle.Bottom, new Vector2(0f, 212f), new Vector2(320f, 68f), PopupStyle.Neutral);
+        saveReplay.Label!.Text = "Save replay";
+        saveReplay.Label.FontSize = 34f;
+        dialog.m_ButtonSaveReplay = saveReplay;
+        dialog.m_ReplayNote = PopupStyle.Label(PopupStyle.Place(world, "ReplayNote", panel, PopupStyle.Bottom, PopupStyle.Bottom, new Vector2(0f, 164f), new Vector2(980f, 40f)), 26f, PopupStyle.Muted);
 
         var size = new Vector2(360f, 100f);
         popup.Buttons.Add(PopupStyle.Button(world, "Next", panel, PopupStyle.Bottom, PopupStyle.Bottom, new Vector2(-210f, 48f), size, PopupStyle.Go));
@@ -35,13 +42,14 @@ public static class FinishPopupTemplate
 
         popup.ButtonClicked += (index, _) => dialog.OnButtonClicked(index);
         advert.Clicked += dialog.OnButtonViewAdsClicked;
+        saveReplay.Clicked += dialog.OnButtonSaveReplayClicked;
         return popup.Object;
     }
 
     /// <summary>A dark trough, its gold fill (anchored from the left, so its right anchor says how much shows) and marks at each third.</summary>
     private static RectTransform StarBar(World world, RectTransform panel)
     {
-        RectTransform bar = PopupStyle.Place(world, "Stars", panel, PopupStyle.Centre, PopupStyle.Centre, new Vector2(0f, 130f), s_BarSize);
+        RectTransform bar = PopupStyle.Place(world, "Stars", panel, PopupStyle.Centre, PopupStyle.Centre, new Vector2(0f, 150f), s_BarSize);
         bar.Object.AddComponent<UiImage>().Color = PopupStyle.Trough;
         RectTransform fill = PopupStyle.Stretch(world.CreateObject("Fill", bar.Transform));
         fill.Object.AddComponent<UiImage>().Color = PopupStyle.Gold;
