@@ -3,7 +3,8 @@ namespace Korva.Engine;
 /// <summary>
 /// Resources by name: texts read from the assets folder next to the binaries, and generated
 /// assets (meshes, textures, sounds) built by a registered factory. Both are cached until
-/// <see cref="UnloadUnused"/>. Text names and generated names are separate.
+/// <see cref="UnloadUnused"/>, except shared assets, which the process keeps. Text names and
+/// generated names are separate.
 /// </summary>
 public sealed class Resources
 {
@@ -42,11 +43,15 @@ public sealed class Resources
     }
 
     /// <summary>Makes <paramref name="name"/> buildable; a second registration replaces the first and drops its instance.</summary>
-    public void Register<T>(string name, Func<T> factory) where T : class
-    {
-        ArgumentNullException.ThrowIfNull(factory);
-        m_Generated[name] = new GeneratedResource(typeof(T), factory);
-    }
+    public void Register<T>(string name, Func<T> factory) where T : class => Add(name, typeof(T), factory, shared: false);
+
+    /// <summary>
+    /// Like <see cref="Register{T}"/>, but the asset is built once for the whole process and every
+    /// world that registers the name as shared gets that same instance, which lives as long as the
+    /// process. Only for an asset that nothing changes once it is built and whose factory depends on
+    /// its name alone: every registration of the name must build the same thing.
+    /// </summary>
+    public void RegisterShared<T>(string name, Func<T> factory) where T : class => Add(name, typeof(T), factory, shared: true);
 
     /// <summary>
     /// The cached instance of a registered asset, built on first use; null when nothing is
@@ -60,7 +65,7 @@ public sealed class Resources
             throw new InvalidCastException($"resource \"{name}\" is a {generated.Type.Name}, not a {typeof(T).Name}");
         if (generated.Item.Get() is not T instance)
         {
-            instance = (T)generated.Factory();
+            instance = (T)(generated.Shared ? SharedResources.GetOrBuild(name, generated) : generated.Factory());
             generated.Item.Set(instance);
         }
         return instance;
@@ -78,6 +83,12 @@ public sealed class Resources
             generated.Item.Release();
         GC.Collect();
         GC.WaitForPendingFinalizers();
+    }
+
+    private void Add(string name, Type type, Func<object> factory, bool shared)
+    {
+        ArgumentNullException.ThrowIfNull(factory);
+        m_Generated[name] = new GeneratedResource(type, factory, shared);
     }
 
     private CachedItem Cache(string name)

@@ -145,6 +145,77 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal(2, m_Resources.Load<Mesh>("Cannon/0/Texture")!.Build);
     }
 
+    [Fact]
+    public void A_shared_asset_is_built_once_for_every_world_and_outlives_their_unloading()
+    {
+        string name = UniqueName();
+        int builds = 0;
+        var other = new Resources(m_Folder.File("assets"), m_Log.Log);
+        m_Resources.RegisterShared(name, () => new Mesh(++builds));
+        other.RegisterShared(name, () => new Mesh(++builds));
+        LoadAndForget(name);
+
+        m_Resources.UnloadUnused();
+
+        Assert.Same(m_Resources.Load<Mesh>(name), other.Load<Mesh>(name));
+        Assert.Equal(1, builds);
+    }
+
+    [Fact]
+    public void A_world_that_registers_a_shared_name_as_its_own_gets_its_own_instance()
+    {
+        string name = UniqueName();
+        var other = new Resources(m_Folder.File("assets"), m_Log.Log);
+        m_Resources.RegisterShared(name, () => new Mesh(1));
+        other.RegisterShared(name, () => new Mesh(1));
+        Mesh shared = other.Load<Mesh>(name)!;
+
+        m_Resources.Register(name, () => new Mesh(2));
+
+        Assert.Equal(2, m_Resources.Load<Mesh>(name)!.Build);
+        Assert.Same(shared, other.Load<Mesh>(name));
+    }
+
+    [Fact]
+    public async Task Worlds_that_load_a_shared_asset_at_the_same_time_wait_for_one_build()
+    {
+        const int worlds = 8;
+        string name = UniqueName();
+        int started = 0, builds = 0;
+        Mesh Build()
+        {
+            // Holds the build until every world asks, so that each would build its own if they were let through.
+            SpinWait.SpinUntil(() => Volatile.Read(ref started) == worlds, TimeSpan.FromSeconds(5));
+            return new Mesh(Interlocked.Increment(ref builds));
+        }
+        Mesh LoadInNewWorld()
+        {
+            var resources = new Resources(m_Folder.File("assets"), m_Log.Log);
+            resources.RegisterShared(name, Build);
+            Interlocked.Increment(ref started);
+            return resources.Load<Mesh>(name)!;
+        }
+
+        Mesh[] loaded = await Task.WhenAll(Enumerable.Range(0, worlds).Select(_ => Task.Factory.StartNew(LoadInNewWorld, TaskCreationOptions.LongRunning)));
+
+        Assert.Equal(1, builds);
+        Assert.All(loaded, mesh => Assert.Same(loaded[0], mesh));
+    }
+
+    [Fact]
+    public void A_shared_build_that_throws_is_tried_again_on_the_next_load()
+    {
+        string name = UniqueName();
+        int builds = 0;
+        m_Resources.RegisterShared(name, () => ++builds == 1 ? throw new InvalidDataException("first build fails") : new Mesh(builds));
+
+        Assert.Throws<InvalidDataException>(() => m_Resources.Load<Mesh>(name));
+        Assert.Equal(2, m_Resources.Load<Mesh>(name)!.Build);
+    }
+
+    // Shared assets live as long as the test process, so each test shares under a name of its own.
+    private static string UniqueName() => "Shared/" + Guid.NewGuid().ToString("N");
+
     // Loads happen out of line so that no temporary of the test method keeps the loaded object alive.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void LoadAndForget(string name)

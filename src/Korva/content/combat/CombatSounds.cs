@@ -7,7 +7,7 @@ public static class CombatSounds
 {
     public const string MetalTick = "Sounds/Combat/MetalTick";
 
-    public static void Register(Resources resources) => resources.Register(MetalTick, () => BuildMetalTick(MetalTick));
+    public static void Register(Resources resources) => resources.RegisterShared(MetalTick, () => BuildMetalTick(MetalTick));
 
     /// <summary>A light round glancing off the emplacement's steel: a dry tick with a short, high ring.</summary>
     private static AudioClip BuildMetalTick(string name) => new SoundSketch(0.25f, 11)

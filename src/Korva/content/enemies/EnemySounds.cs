@@ -14,8 +14,8 @@ public static class EnemySounds
 
     public static void Register(Resources resources, UiSoundManager sounds)
     {
-        resources.Register(ENGINE_LOOP, () => BuildEngineLoop(ENGINE_LOOP));
-        resources.Register(VEHICLE_EXPLOSION, () => BuildVehicleExplosion(VEHICLE_EXPLOSION));
+        resources.RegisterShared(ENGINE_LOOP, () => BuildEngineLoop(ENGINE_LOOP));
+        resources.RegisterShared(VEHICLE_EXPLOSION, () => BuildVehicleExplosion(VEHICLE_EXPLOSION));
         sounds.Register(ExplosionVehicle.Category, ExplosionVehicle.Name, VEHICLE_EXPLOSION);
     }
 

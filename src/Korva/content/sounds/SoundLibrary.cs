@@ -2,7 +2,10 @@ using Korva.Engine;
 
 namespace Korva.Content;
 
-/// <summary>Registers the synthesised sounds under their names (<see cref="SoundNames"/>); each is made the first time it is loaded.</summary>
+/// <summary>
+/// Registers the synthesised sounds under their names (<see cref="SoundNames"/>). Each is made the first
+/// time any world loads it and then shared by every world, as nothing changes a clip once it is made.
+/// </summary>
 public static class SoundLibrary
 {
     public static void Register(Resources resources)
@@ -24,5 +27,5 @@ public static class SoundLibrary
     }
 
     private static void Add(Resources resources, string name, Func<string, AudioClip> make) =>
-        resources.Register(name, () => make(name));
+        resources.RegisterShared(name, () => make(name));
 }

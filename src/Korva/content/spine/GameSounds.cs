@@ -32,12 +32,12 @@ public static class GameSounds
 
     public static void Register(Resources resources, UiSoundManager sounds)
     {
-        resources.Register(WIN_CLIP, () => Arpeggio(WIN_CLIP, 10, [523f, 659f, 784f, 1047f], 0.11f));
-        resources.Register(LOST_CLIP, () => Arpeggio(LOST_CLIP, 11, [392f, 370f, 349f, 262f], 0.22f));
-        resources.Register(HEAL_CLIP, () => Arpeggio(HEAL_CLIP, 12, [659f, 988f], 0.09f));
-        resources.Register(SUPPLY_CLIP, () => Arpeggio(SUPPLY_CLIP, 13, [330f, 440f], 0.07f));
-        resources.Register(CAST_CLIP, () => Arpeggio(CAST_CLIP, 14, [1319f, 988f], 0.06f));
-        resources.Register(UPGRADE_CLIP, () => Arpeggio(UPGRADE_CLIP, 15, [784f, 988f, 1175f], 0.07f));
+        resources.RegisterShared(WIN_CLIP, () => Arpeggio(WIN_CLIP, 10, [523f, 659f, 784f, 1047f], 0.11f));
+        resources.RegisterShared(LOST_CLIP, () => Arpeggio(LOST_CLIP, 11, [392f, 370f, 349f, 262f], 0.22f));
+        resources.RegisterShared(HEAL_CLIP, () => Arpeggio(HEAL_CLIP, 12, [659f, 988f], 0.09f));
+        resources.RegisterShared(SUPPLY_CLIP, () => Arpeggio(SUPPLY_CLIP, 13, [330f, 440f], 0.07f));
+        resources.RegisterShared(CAST_CLIP, () => Arpeggio(CAST_CLIP, 14, [1319f, 988f], 0.06f));
+        resources.RegisterShared(UPGRADE_CLIP, () => Arpeggio(UPGRADE_CLIP, 15, [784f, 988f, 1175f], 0.07f));
         Map(sounds, Click, SoundNames.Click);
         Map(sounds, Error, SoundNames.Error);
         Map(sounds, EarnCoin, SoundNames.Coin);
