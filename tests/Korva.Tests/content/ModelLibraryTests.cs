@@ -37,6 +37,21 @@ public class ModelLibraryTests
     }
 
     [Fact]
+    public void Worlds_share_the_models_made_from_their_name_but_build_the_catalogue_cannons_own()
+    {
+        var first = new Resources(new Log(null));
+        var second = new Resources(new Log(null));
+        ModelLibrary.Register(first);
+        ModelLibrary.Register(second);
+        int cannon = CannonModel.DefaultId;
+
+        Assert.Same(first.Load<Mesh>(ModelNames.Bunker), second.Load<Mesh>(ModelNames.Bunker));
+        Assert.Same(first.Load<Mesh>(ModelNames.TankHullOf(0)), second.Load<Mesh>(ModelNames.TankHullOf(0)));
+        Assert.Same(first.Load<Texture>(ModelNames.CannonTexture(cannon)), second.Load<Texture>(ModelNames.CannonTexture(cannon)));
+        Assert.NotSame(first.Load<Mesh>(ModelNames.CannonBody(cannon)), second.Load<Mesh>(ModelNames.CannonBody(cannon)));
+    }
+
+    [Fact]
     public void The_cannon_skin_is_a_tiling_texture_light_enough_to_show_the_paint_under_it()
     {
         var resources = new Resources(new Log(null));

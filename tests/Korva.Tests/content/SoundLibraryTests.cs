@@ -26,6 +26,12 @@ public class SoundLibraryTests
     }
 
     [Fact]
+    public void Every_world_is_handed_the_same_clip()
+    {
+        Assert.Same(Registered().Load<AudioClip>(SoundNames.SurfLoop), Registered().Load<AudioClip>(SoundNames.SurfLoop));
+    }
+
+    [Fact]
     public void The_surf_loops_without_a_seam()
     {
         AudioClip surf = Registered().Load<AudioClip>(SoundNames.SurfLoop)!;

@@ -13,8 +13,8 @@ public static class CombatModels
 
     public static void Register(Resources resources)
     {
-        resources.Register(Shell, () => BuildShell(Shell));
-        resources.Register(TracerStreak, () => BuildTracer(TracerStreak));
+        resources.RegisterShared(Shell, () => BuildShell(Shell));
+        resources.RegisterShared(TracerStreak, () => BuildTracer(TracerStreak));
     }
 
     /// <summary>Drawn far larger than a real shell, so that its arc can be followed out to sea.</summary>

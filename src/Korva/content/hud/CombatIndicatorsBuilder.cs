@@ -50,7 +50,7 @@ public static class CombatIndicatorsBuilder
     /// </summary>
     public static CombatIndicators Build(World world, RectTransform screen, Camera view, SceneObject character)
     {
-        world.Resources.Register(DAMAGE_MARKER_SPRITE, MarkerTexture);
+        world.Resources.RegisterShared(DAMAGE_MARKER_SPRITE, MarkerTexture);
         using (world.BeginBuild())
         {
             UICharacterDamageIndicator ring = DamageRing(world, screen, view);

@@ -23,11 +23,11 @@ public static class ControlSprites
 
     public static void Register(Resources resources)
     {
-        resources.Register(DISC, () => Round(DISC, 0f));
-        resources.Register(RING, () => Round(RING, ROUND_SIZE / 2f - RING_WIDTH - 1f));
-        resources.Register(GUN, () => Icon(GUN, Bullets));
-        resources.Register(CANNON, () => Icon(CANNON, Shell));
-        resources.Register(ZOOM, () => Icon(ZOOM, Magnifier));
+        resources.RegisterShared(DISC, () => Round(DISC, 0f));
+        resources.RegisterShared(RING, () => Round(RING, ROUND_SIZE / 2f - RING_WIDTH - 1f));
+        resources.RegisterShared(GUN, () => Icon(GUN, Bullets));
+        resources.RegisterShared(CANNON, () => Icon(CANNON, Shell));
+        resources.RegisterShared(ZOOM, () => Icon(ZOOM, Magnifier));
     }
 
     /// <summary>A disc, or a ring when <paramref name="inner"/> is above 0, its edges blended over one pixel.</summary>

@@ -24,10 +24,10 @@ public static class HudSprites
 
     public static void Register(Resources resources)
     {
-        resources.Register(CROSSHAIR_TICKS, () => Sight(CROSSHAIR_TICKS, Ticks));
-        resources.Register(CROSSHAIR_RING, () => Sight(CROSSHAIR_RING, Ring));
-        resources.Register(CROSSHAIR_CANNON, () => Sight(CROSSHAIR_CANNON, Brackets));
-        resources.Register(EMERGENCY, Emergency);
+        resources.RegisterShared(CROSSHAIR_TICKS, () => Sight(CROSSHAIR_TICKS, Ticks));
+        resources.RegisterShared(CROSSHAIR_RING, () => Sight(CROSSHAIR_RING, Ring));
+        resources.RegisterShared(CROSSHAIR_CANNON, () => Sight(CROSSHAIR_CANNON, Brackets));
+        resources.RegisterShared(EMERGENCY, Emergency);
     }
 
     /// <summary>Four ticks round an open centre and a dot, so the target stays visible.</summary>

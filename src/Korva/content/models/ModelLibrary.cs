@@ -5,20 +5,22 @@ namespace Korva.Content;
 
 /// <summary>
 /// Registers every procedural model under its name (<see cref="ModelNames"/>). Nothing is built here:
-/// each model is generated the first time it is loaded and then cached by the resources.
+/// each model is generated the first time it is loaded. Models made from their name alone are shared
+/// by every world, as nothing changes a model once it is built; a cannon's parts follow the
+/// catalogue's positions, so each world builds its own.
 /// </summary>
 public static class ModelLibrary
 {
     public static void Register(Resources resources)
     {
         RegisterCannons(resources);
-        resources.Register(ModelNames.Gun(1), () => GunModel.Build(ModelNames.Gun(1)));
-        resources.Register(ModelNames.Arms, () => ArmsModel.Build(ModelNames.Arms));
-        resources.Register(ModelNames.Bunker, () => BunkerModel.Build(ModelNames.Bunker));
-        resources.Register(ModelNames.Sandbag, () => SandbagModel.Bag(Palette.Sandbag).Build(ModelNames.Sandbag));
-        resources.Register(ModelNames.SandbagWall, () => SandbagModel.Wall(new MeshBuilder(), new(-2f, 0f, 0f), new(2f, 0f, 0f), 3, 5).Build(ModelNames.SandbagWall));
-        resources.Register(ModelNames.Crate, () => CrateModel.Crate(ModelNames.Crate));
-        resources.Register(ModelNames.AmmoCase, () => CrateModel.AmmoCase(ModelNames.AmmoCase));
+        resources.RegisterShared(ModelNames.Gun(1), () => GunModel.Build(ModelNames.Gun(1)));
+        resources.RegisterShared(ModelNames.Arms, () => ArmsModel.Build(ModelNames.Arms));
+        resources.RegisterShared(ModelNames.Bunker, () => BunkerModel.Build(ModelNames.Bunker));
+        resources.RegisterShared(ModelNames.Sandbag, () => SandbagModel.Bag(Palette.Sandbag).Build(ModelNames.Sandbag));
+        resources.RegisterShared(ModelNames.SandbagWall, () => SandbagModel.Wall(new MeshBuilder(), new(-2f, 0f, 0f), new(2f, 0f, 0f), 3, 5).Build(ModelNames.SandbagWall));
+        resources.RegisterShared(ModelNames.Crate, () => CrateModel.Crate(ModelNames.Crate));
+        resources.RegisterShared(ModelNames.AmmoCase, () => CrateModel.AmmoCase(ModelNames.AmmoCase));
         RegisterEnemies(resources);
         for (int i = 0; i < ModelNames.RockCount; i++)
             RegisterVariant(resources, ModelNames.Rock(i), i, RockModel.Build);
@@ -34,8 +36,8 @@ public static class ModelLibrary
     private static void RegisterEnemies(Resources resources)
     {
         LandingShipType ship = LandingShipModel.Types[1];
-        resources.Register(ModelNames.LandingShipHull, () => LandingShipModel.Hull(ModelNames.LandingShipHull, ship));
-        resources.Register(ModelNames.LandingShipGate, () => LandingShipModel.Gate(ModelNames.LandingShipGate, ship));
+        resources.RegisterShared(ModelNames.LandingShipHull, () => LandingShipModel.Hull(ModelNames.LandingShipHull, ship));
+        resources.RegisterShared(ModelNames.LandingShipGate, () => LandingShipModel.Gate(ModelNames.LandingShipGate, ship));
         for (int family = 0; family < ModelNames.LandingShipCount; family++)
         {
             LandingShipType type = LandingShipModel.Types[family];
@@ -43,9 +45,9 @@ public static class ModelLibrary
             RegisterPart(resources, ModelNames.LandingShipGateOf(family), name => LandingShipModel.Gate(name, type));
         }
         TankType tank = TankModel.Types[TankModel.DefaultType];
-        resources.Register(ModelNames.TankHull, () => TankModel.Hull(ModelNames.TankHull, tank));
-        resources.Register(ModelNames.TankTurret, () => TankModel.Turret(ModelNames.TankTurret, tank));
-        resources.Register(ModelNames.TankBarrel, () => TankModel.Barrel(ModelNames.TankBarrel, tank));
+        resources.RegisterShared(ModelNames.TankHull, () => TankModel.Hull(ModelNames.TankHull, tank));
+        resources.RegisterShared(ModelNames.TankTurret, () => TankModel.Turret(ModelNames.TankTurret, tank));
+        resources.RegisterShared(ModelNames.TankBarrel, () => TankModel.Barrel(ModelNames.TankBarrel, tank));
         for (int t = 0; t < ModelNames.TankTypeCount; t++)
         {
             TankType type = TankModel.Types[t];
@@ -88,12 +90,12 @@ public static class ModelLibrary
         resources.Register(ModelNames.CannonBody(id), () => CannonModel.Body(ModelNames.CannonBody(id), look));
         resources.Register(ModelNames.CannonTurret(id), () => CannonModel.Turret(ModelNames.CannonTurret(id), look));
         resources.Register(ModelNames.CannonBarrel(id), () => CannonModel.Barrel(ModelNames.CannonBarrel(id), look));
-        resources.Register(ModelNames.CannonTexture(id), () => CannonSkin.Build(ModelNames.CannonTexture(id), id));
+        resources.RegisterShared(ModelNames.CannonTexture(id), () => CannonSkin.Build(ModelNames.CannonTexture(id), id));
     }
 
     private static void RegisterPart(Resources resources, string name, Func<string, Mesh> build) =>
-        resources.Register(name, () => build(name));
+        resources.RegisterShared(name, () => build(name));
 
     private static void RegisterVariant(Resources resources, string name, int variant, Func<string, int, Mesh> build) =>
-        resources.Register(name, () => build(name, variant));
+        resources.RegisterShared(name, () => build(name, variant));
 }
