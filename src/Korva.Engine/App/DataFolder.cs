@@ -5,12 +5,12 @@ namespace Korva.Engine;
 
 /// <summary>
 /// The folder that holds the player's saves, the log and bug reports. It is created the first
-/// time something asks for a file in it, so a run that writes nothing leaves no trace.
+/// time something asks for a file in it, so a run that writes nothing leaves no trace. The host
+/// names its application, which names the folder: as written on Windows and macOS, in lower case
+/// where the XDG rules apply.
 /// </summary>
 public sealed class DataFolder
 {
-    private const string APP_NAME = "Korva";
-
     public DataFolder(string path)
     {
         Path = System.IO.Path.GetFullPath(path);
@@ -18,9 +18,9 @@ public sealed class DataFolder
 
     public string Path { get; }
 
-    /// <summary>The folder given by --data-dir when there is one, else this platform's usual place.</summary>
-    public static DataFolder Resolve(string? overridePath) =>
-        new(ResolvePath(overridePath, Platform.Current, Environment.GetEnvironmentVariable,
+    /// <summary>The folder given by --data-dir when there is one, else this platform's usual place for <paramref name="appName"/>.</summary>
+    public static DataFolder Resolve(string appName, string? overridePath) =>
+        new(ResolvePath(appName, overridePath, Platform.Current, Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
 
     /// <summary>Creates the folder if needed and returns the path of <paramref name="fileName"/> in it.</summary>
@@ -40,7 +40,11 @@ public sealed class DataFolder
     /// A new, empty folder of this user's own in the system's temporary folder, for runs that must
     /// never touch the player's saves.
     /// </summary>
-    public static DataFolder CreateTemporary() => new(Directory.CreateTempSubdirectory(APP_NAME.ToLowerInvariant() + "-run-").FullName);
+    public static DataFolder CreateTemporary(string appName)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appName);
+        return new(Directory.CreateTempSubdirectory(appName.ToLowerInvariant() + "-run-").FullName);
+    }
 
     /// <summary>
     /// Creates the folder if needed. False, with the reason in one line, when it cannot be made:
@@ -87,18 +91,19 @@ public sealed class DataFolder
         return null;
     }
 
-    internal static string ResolvePath(string? overridePath, OSPlatform platform, Func<string, string?> environment, string home)
+    internal static string ResolvePath(string appName, string? overridePath, OSPlatform platform, Func<string, string?> environment, string home)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appName);
         if (!string.IsNullOrEmpty(overridePath))
             return overridePath;
         if (platform == OSPlatform.Windows)
-            return System.IO.Path.Combine(NonEmpty(environment("APPDATA")) ?? System.IO.Path.Combine(home, "AppData", "Roaming"), APP_NAME);
+            return System.IO.Path.Combine(NonEmpty(environment("APPDATA")) ?? System.IO.Path.Combine(home, "AppData", "Roaming"), appName);
         if (platform == OSPlatform.OSX)
-            return System.IO.Path.Combine(home, "Library", "Application Support", APP_NAME);
+            return System.IO.Path.Combine(home, "Library", "Application Support", appName);
         // The XDG rules say a relative XDG_DATA_HOME is invalid and must be ignored.
         string? xdg = NonEmpty(environment("XDG_DATA_HOME"));
         string dataHome = xdg != null && System.IO.Path.IsPathRooted(xdg) ? xdg : System.IO.Path.Combine(home, ".local", "share");
-        return System.IO.Path.Combine(dataHome, APP_NAME.ToLowerInvariant());
+        return System.IO.Path.Combine(dataHome, appName.ToLowerInvariant());
     }
 
     private static string? NonEmpty(string? value) => string.IsNullOrEmpty(value) ? null : value;

@@ -45,7 +45,7 @@ internal sealed class RotatingLogFile : IDisposable
         return file;
     }
 
-    /// <summary>The name of the <paramref name="age"/>-th older file: korva.log gives korva.1.log.</summary>
+    /// <summary>The name of the <paramref name="age"/>-th older file: game.log gives game.1.log.</summary>
     public static string OldFile(string path, int age) =>
         Path.Join(Path.GetDirectoryName(path), Path.GetFileNameWithoutExtension(path) + "." + age.ToString(CultureInfo.InvariantCulture) + Path.GetExtension(path));
 

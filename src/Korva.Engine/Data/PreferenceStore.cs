@@ -14,7 +14,7 @@ namespace Korva.Engine;
 /// {
 ///   "format": 1,
 ///   "strings": { "Setting": "{\"FPS\":60}" },
-///   "ints": { "Coin": 120, "Training": 1 }
+///   "ints": { "Score": 120, "Level": 1 }
 /// }
 /// </code>
 /// Readers of format 1 take "strings" and "ints" (either may be absent) and ignore any other

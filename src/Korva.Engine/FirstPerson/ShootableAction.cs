@@ -158,8 +158,8 @@ public sealed class ShootableAction : Component
         if (MuzzleFlashTemplate != null) World.Pool.Take(MuzzleFlashTemplate, firePoint.Position, firePoint.Rotation, firePoint);
         if (ProjectileTemplate != null)
         {
-            SceneObject shell = World.Pool.Take(ProjectileTemplate, firePoint.Position, MathUtil.LookRotation(direction));
-            shell.GetComponent<Projectile>()?.Initialize(direction * LaunchSpeed, Damage, ImpactForce, ImpactLayers, Shooter);
+            SceneObject projectile = World.Pool.Take(ProjectileTemplate, firePoint.Position, MathUtil.LookRotation(direction));
+            projectile.GetComponent<Projectile>()?.Initialize(direction * LaunchSpeed, Damage, ImpactForce, ImpactLayers, Shooter);
             return;
         }
         ShootRay(firePoint.Position, direction);

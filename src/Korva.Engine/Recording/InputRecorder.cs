@@ -12,7 +12,7 @@ namespace Korva.Engine.Recording;
 /// </summary>
 public sealed class InputRecorder : IUiFeedObserver
 {
-    /// <summary>Room for a long mission at the usual few bytes a frame before the buffer first grows.</summary>
+    /// <summary>Room for a long run at the usual few bytes a frame before the buffer first grows.</summary>
     public const int DEFAULT_CAPACITY = 256 * 1024;
 
     private const int INITIAL_FEEDS = 8;

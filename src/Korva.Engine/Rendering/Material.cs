@@ -5,7 +5,7 @@ namespace Korva.Engine.Rendering;
 /// <summary>
 /// How a surface looks: a shader, a colour, a main texture and shader-specific values (the baked
 /// animation texture, the sea's waves). Shared between renderers: changing it changes every renderer
-/// that uses it, which is how a cannon's skin is swapped. A renderer's own values go in its
+/// that uses it, which is how one skin is swapped on every part at once. A renderer's own values go in its
 /// <see cref="MeshRenderer.Properties"/>.
 /// </summary>
 public sealed class Material

@@ -3,7 +3,7 @@ namespace Korva.Engine.Rendering;
 /// <summary>
 /// Draws the mesh of the object's <see cref="MeshFilter"/> with a shared material, while enabled on an
 /// active object. Its own <see cref="Properties"/> override the material's values for this renderer
-/// alone (the animation one soldier plays), without copying the material.
+/// alone (the animation one character plays), without copying the material.
 /// </summary>
 public sealed class MeshRenderer : Component
 {

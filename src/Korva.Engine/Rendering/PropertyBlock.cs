@@ -4,7 +4,7 @@ namespace Korva.Engine.Rendering;
 
 /// <summary>
 /// Named shader values keyed by <see cref="ShaderProperty"/> ids: a renderer's own values on top of
-/// its shared material (the animation a soldier plays), a material's values, or the world's global
+/// its shared material (the animation a character plays), a material's values, or the world's global
 /// ones. A value keeps the kind it was last set with. Setting an id already present and reading
 /// never allocate; the block grows only for a new id.
 /// </summary>

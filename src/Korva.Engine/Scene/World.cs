@@ -24,7 +24,7 @@ public sealed class World
     {
         Log = log ?? new Log();
         m_Prefs = prefs;
-        App = new AppServices(Log, dataFolder ?? new DataFolder(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "korva-" + Guid.NewGuid().ToString("N"))));
+        App = new AppServices(Log, dataFolder ?? new DataFolder(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "world-" + Guid.NewGuid().ToString("N"))));
         Time = new GameTime();
         Random = new RandomGenerator(seed);
         Lifecycle = new Lifecycle(this);

@@ -4,8 +4,8 @@ namespace Korva.Engine.StateMachines;
 /// Runs one <see cref="StateGraph"/> on its object.
 /// <list type="bullet">
 /// <item>Start: the machine initialises its actions and enters the start state before its first
-/// frame, or earlier when an event reaches it first (a troop is activated and sent its event in
-/// the same call).</item>
+/// frame, or earlier when an event reaches it first (an object is activated and sent its event
+/// in the same call).</item>
 /// <item>Entering a state clears its actions' finished flags and runs their enter hooks in order.
 /// Every frame (and late update, and physics step) the current state's unfinished actions run in
 /// order; a state entered during a pass gets its first call of that pass in the next frame.</item>

@@ -1,8 +1,8 @@
 namespace Korva.Engine.StateMachines;
 
 /// <summary>
-/// The global variables shared by every machine of one world (the player's collider, the troop
-/// parent), reached through <c>world.GetSystem&lt;StateMachineGlobals&gt;()</c>.
+/// The global variables shared by every machine of one world (the player's collider, the parent
+/// of spawned units), reached through <c>world.GetSystem&lt;StateMachineGlobals&gt;()</c>.
 /// </summary>
 public sealed class StateMachineGlobals : IWorldSystem<StateMachineGlobals>
 {

@@ -9,7 +9,10 @@ namespace Korva.Engine;
 /// </summary>
 public sealed class ObjectPool
 {
-    /// <summary>Objects with this tag go back to the pool when a mission is cleared.</summary>
+    /// <summary>
+    /// The tag for copies that live only while play goes on (shots, blasts, markers), so that one
+    /// <see cref="ReturnActiveTagged"/> call takes them all back when the host resets the scene.
+    /// </summary>
     public const string PoolableTag = "Poolable";
 
     private readonly World m_World;

@@ -171,7 +171,7 @@ public sealed class KorvaSession : IDisposable
     {
         if (temporary)
             return TryTemporaryFolder(out dataFolder, out problem);
-        dataFolder = DataFolder.Resolve(options.DataDir);
+        dataFolder = DataFolder.Resolve(AppName, options.DataDir);
         if (dataFolder.TryCreate(out string? reason))
         {
             problem = null;
@@ -186,7 +186,7 @@ public sealed class KorvaSession : IDisposable
     {
         try
         {
-            dataFolder = DataFolder.CreateTemporary();
+            dataFolder = DataFolder.CreateTemporary(AppName);
             problem = null;
             return true;
         }

@@ -6,25 +6,35 @@ namespace Korva.Engine.Tests.App;
 public class DataFolderTests
 {
     private const string HOME = "/home/player";
+    private const string APP = "Harbour";
 
     [Theory]
     [InlineData("/saves/test", "LINUX", "/xdg", null, "/saves/test")]
     [InlineData("/saves/test", "WINDOWS", null, "/roaming", "/saves/test")]
-    [InlineData(null, "LINUX", "/xdg", null, "/xdg/korva")]
-    [InlineData(null, "LINUX", null, null, "/home/player/.local/share/korva")]
-    [InlineData(null, "LINUX", "", null, "/home/player/.local/share/korva")]
-    [InlineData(null, "LINUX", "relative/data", null, "/home/player/.local/share/korva")]
-    [InlineData("", "LINUX", "/xdg", null, "/xdg/korva")]
-    [InlineData(null, "OSX", "/xdg", null, "/home/player/Library/Application Support/Korva")]
-    [InlineData(null, "WINDOWS", "/xdg", "/roaming", "/roaming/Korva")]
-    [InlineData(null, "WINDOWS", null, null, "/home/player/AppData/Roaming/Korva")]
-    public void Picks_the_override_or_the_platforms_data_folder(string? overridePath, string platform, string? xdgDataHome, string? appData, string expected)
+    [InlineData(null, "LINUX", "/xdg", null, "/xdg/harbour")]
+    [InlineData(null, "LINUX", null, null, "/home/player/.local/share/harbour")]
+    [InlineData(null, "LINUX", "", null, "/home/player/.local/share/harbour")]
+    [InlineData(null, "LINUX", "relative/data", null, "/home/player/.local/share/harbour")]
+    [InlineData("", "LINUX", "/xdg", null, "/xdg/harbour")]
+    [InlineData(null, "OSX", "/xdg", null, "/home/player/Library/Application Support/Harbour")]
+    [InlineData(null, "WINDOWS", "/xdg", "/roaming", "/roaming/Harbour")]
+    [InlineData(null, "WINDOWS", null, null, "/home/player/AppData/Roaming/Harbour")]
+    public void Picks_the_override_or_the_platforms_data_folder_for_the_app(string? overridePath, string platform, string? xdgDataHome, string? appData, string expected)
     {
         var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgDataHome, ["APPDATA"] = appData };
 
-        string path = DataFolder.ResolvePath(overridePath, OSPlatform.Create(platform), name => environment.GetValueOrDefault(name), HOME);
+        string path = DataFolder.ResolvePath(APP, overridePath, OSPlatform.Create(platform), name => environment.GetValueOrDefault(name), HOME);
 
         Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), path.Replace('/', Path.DirectorySeparatorChar));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    public void A_host_must_name_its_app(string appName)
+    {
+        Assert.Throws<ArgumentException>(() => DataFolder.ResolvePath(appName, null, OSPlatform.Linux, _ => null, HOME));
+        Assert.Throws<ArgumentException>(() => DataFolder.CreateTemporary(appName));
     }
 
     [Fact]
@@ -83,12 +93,13 @@ public class DataFolderTests
     [Fact]
     public void Each_temporary_folder_is_new_and_empty()
     {
-        DataFolder first = DataFolder.CreateTemporary();
-        DataFolder second = DataFolder.CreateTemporary();
+        DataFolder first = DataFolder.CreateTemporary(APP);
+        DataFolder second = DataFolder.CreateTemporary(APP);
         try
         {
             Assert.NotEqual(first.Path, second.Path);
             Assert.StartsWith(Path.GetFullPath(Path.GetTempPath()), first.Path);
+            Assert.StartsWith("harbour-run-", Path.GetFileName(first.Path));
             Assert.Empty(Directory.EnumerateFileSystemEntries(first.Path));
         }
         finally

@@ -119,7 +119,8 @@ public class HeadlessRunTests
         }
 
         Assert.StartsWith(Path.GetFullPath(Path.GetTempPath()), folder);
-        Assert.NotEqual(DataFolder.Resolve(null).Path, folder);
+        Assert.StartsWith("korva-run-", Path.GetFileName(folder));
+        Assert.NotEqual(DataFolder.Resolve(KorvaSession.AppName, null).Path, folder);
         Assert.False(Directory.Exists(folder));
     }
 

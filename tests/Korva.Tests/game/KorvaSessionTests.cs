@@ -26,6 +26,12 @@ public class KorvaSessionTests : IDisposable
         Assert.Matches(@"^Korva " + Regex.Escape(KorvaSession.Version) + @", \d{4}-\d\d-\d\d \d\d:\d\d:\d\d ", ReadLog()[0]);
     }
 
+    [Fact]
+    public void The_players_saves_stay_in_the_folder_named_after_the_game()
+    {
+        Assert.Equal("korva", Path.GetFileName(DataFolder.Resolve(KorvaSession.AppName, null).Path), ignoreCase: true);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -1,7 +1,7 @@
 namespace Korva.Engine.UI;
 
 /// <summary>
-/// Screens reached by node name ("Info", "Mission", "Korva"). Moving to a node hides the views of
+/// Screens reached by node name ("Title", "Play", "Shop"). Moving to a node hides the views of
 /// every other node first, then shows the node's own; a view shared by both stays as it is. Named
 /// transitions lead from a node to another when a button of that name is pressed ("Next", "Home");
 /// <see cref="Back"/> returns along the way taken.

@@ -1,7 +1,7 @@
 namespace Korva.Engine.UI;
 
 /// <summary>
-/// Popups fetched by template name ("KorvaPopup", "FinishPopup"): the first fetch builds the
+/// Popups fetched by template name ("MessagePopup", "ResultPopup"): the first fetch builds the
 /// template under <see cref="Parent"/>, later fetches return the same popup. Also knows which shown
 /// popup is on top, for the Enter key.
 /// </summary>

@@ -1,4 +1,4 @@
 namespace Korva.Engine.UI;
 
-/// <summary>A sound the scene names for a component (a click, a coin sound): its category and its name there.</summary>
+/// <summary>A sound the scene names for a component (a click, a reward): its category and its name there.</summary>
 public readonly record struct UiSoundEntry(string Category, string Name);
