@@ -5,7 +5,7 @@ using Korva.MeshAnim;
 namespace Korva.Content;
 
 /// <summary>
-/// Bakes every soldier type once per scene and puts its parts where soldiers are made from: the
+/// Bakes every soldier type once per process and puts its parts where soldiers are made from: the
 /// meshes, animation textures and materials under <see cref="SoldierLook"/>'s names, and the
 /// animation records, which all types share, on the scene's <see cref="AniMeshManager"/>.
 /// </summary>
@@ -16,13 +16,21 @@ public static class SoldierLookBuilder
         BakedMeshAnimation[] records = [];
         for (int type = 0; type < SoldierGear.TYPES; type++)
         {
-            SoldierAnimationBake bake = SoldierAnimationBaker.Bake(type);
+            SoldierAnimationBake bake = SharedBake(world.Resources, type);
             Register(world, type, bake);
             if (type == 0) records = bake.Animations;
         }
         AniMeshManager manager = world.CreateObject("Mesh Animations").AddComponent<AniMeshManager>();
         manager.m_MeshAnimations = records;
         return manager;
+    }
+
+    /// <summary>Baking takes a while and nothing changes a bake afterwards, so every world gets the same one of each type.</summary>
+    private static SoldierAnimationBake SharedBake(Resources resources, int type)
+    {
+        string name = SoldierLook.MeshName(type) + "/Bake";
+        resources.RegisterShared(name, () => SoldierAnimationBaker.Bake(type));
+        return resources.Load<SoldierAnimationBake>(name)!;
     }
 
     private static void Register(World world, int type, SoldierAnimationBake bake)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Korva.Content;
 using Korva.Engine;
 using Korva.Engine.Crowd;
+using Korva.Engine.Rendering;
 using Korva.Engine.StateMachines;
 using mireth.VehicleSimpleController;
 
@@ -26,6 +27,21 @@ public class GameSceneTests
         Assert.Equal(HalvidGraph.HOME_STATE, manager.HalvidFSM.CurrentState);
         Assert.Equal(manager.Player.Setting.FPS, scene.World.App.TargetFrameRate);
         Assert.Equal(100f, manager.Player.Health);
+    }
+
+    [Fact]
+    public void ScenesBuiltOneAfterTheOtherShareTheBakedSoldierButEachHasItsOwnMaterial()
+    {
+        (Mesh Mesh, Texture Texture, Material Material) first;
+        using (var scene = new GameScene()) first = SoldierParts(scene.World);
+        using var second = new GameScene();
+
+        (Mesh mesh, Texture texture, Material material) = SoldierParts(second.World);
+
+        Assert.Same(first.Mesh, mesh);
+        Assert.Same(first.Texture, texture);
+        Assert.NotSame(first.Material, material);
+        Assert.Same(texture, material.Properties.GetTexture(SoldierLook.AnimTextureId));
     }
 
     [Fact]
@@ -121,4 +137,7 @@ public class GameSceneTests
         scene.World.Input.RegisterVirtualButton(name, button);
         return button;
     }
+
+    private static (Mesh, Texture, Material) SoldierParts(World world) =>
+        (world.Resources.Load<Mesh>(SoldierLook.MESH)!, world.Resources.Load<Texture>(SoldierLook.ANIMATION_TEXTURE)!, world.Resources.Load<Material>(SoldierLook.MATERIAL)!);
 }
