@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Korva.Content.Scene;
 using Korva;
 using Korva.Content;
 using Korva.Engine;

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Korva.Content.Scene;
+using Korva.Game;
 using Korva;
 using Korva.Content;
 using Korva.Enemies;

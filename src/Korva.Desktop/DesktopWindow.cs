@@ -3,6 +3,7 @@ using Korva.Desktop.Audio;
 using Korva.Desktop.Input;
 using Korva.Desktop.Rendering;
 using Korva.Engine;
+using Korva.Game;
 using Raylib_cs;
 
 namespace Korva.Desktop;

@@ -1,4 +1,4 @@
-using Korva.Content;
+using Korva.Content.Terrain;
 using Korva.Engine;
 
 // Writes assets/Terrain/HeightMap.json from the shore's rules (see README.md). Run from anywhere

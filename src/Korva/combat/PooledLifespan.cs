@@ -1,6 +1,6 @@
 using Korva.Engine;
 
-namespace Korva.Content.Combat;
+namespace Korva.Combat;
 
 /// <summary>Hands a pooled effect back once it has played for <see cref="Lifespan"/> seconds.</summary>
 public sealed class PooledLifespan : Component

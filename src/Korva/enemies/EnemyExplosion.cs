@@ -1,5 +1,5 @@
 using System.Numerics;
-using Korva.Content;
+using Korva.Content.Sounds;
 using Korva.Engine;
 using Korva.Engine.UI;
 

@@ -1,6 +1,6 @@
 using Korva.Engine;
 
-namespace Korva.Content.Enemies;
+namespace Korva.Enemies;
 
 /// <summary>
 /// Keeps its object where the carrier is, turned as it is, though it is no child of it: a tank's

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korva.Engine;
 
-namespace Korva.Content.Enemies;
+namespace Korva.Enemies;
 
 /// <summary>Turns its object steadily about its own vertical axis.</summary>
 public sealed class Spin : Component

@@ -1,7 +1,8 @@
 using Korva.Combat;
 using Korva.Enemies.Actions;
+using Korva.Game;
 
-namespace Korva.Content.Enemies;
+namespace Korva.Enemies;
 
 /// <summary>The named events and global variables the enemy graphs are written against.</summary>
 public static class TroopEvents

@@ -6,7 +6,7 @@ using Korva.Engine.FirstPerson;
 using Korva.Engine.Physics;
 using mireth.VehicleSimpleController;
 
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>
 /// Plays the emplacement in the player's place, for unattended runs and tests. It picks the nearest

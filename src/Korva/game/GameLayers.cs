@@ -1,4 +1,4 @@
-namespace Korva.Content;
+namespace Korva.Game;
 
 /// <summary>The object layers the game gives meaning to.</summary>
 public static class GameLayers

@@ -7,9 +7,11 @@ using Korva.Engine.Crowd;
 using Korva.Engine.FirstPerson;
 using Korva.Engine.StateMachines;
 using Korva.Engine.UI;
+using Korva.Hud;
+using Korva.Player;
 using Korva.Services;
 
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>
 /// The one manager of the scene, created before every other game component. It loads the player's

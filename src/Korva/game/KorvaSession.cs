@@ -1,8 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Korva.Content.Scene;
 using Korva.Engine;
 
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>
 /// One run of the game as the command line asked for it: the data folder, the log file and the
@@ -60,7 +61,7 @@ public sealed class KorvaSession : IDisposable
         var world = new World(log, options.Seed ?? Environment.TickCount, dataFolder) { LogsStateHashes = true };
         MissionStateHash.Attach(world);
         log.Info(temporary ? $"Korva starting; saves in {dataFolder.Path}, a temporary folder deleted at the end of the run" : $"Korva starting; saves in {dataFolder.Path}");
-        Content.SceneBuilder.Build(world, options);
+        SceneBuilder.Build(world, options);
         if (options.Autoplay) Autopilot.AddTo(world);
         session = new KorvaSession(options, log, world, temporary ? dataFolder : null);
         return true;

@@ -6,7 +6,7 @@ using Korva.Engine;
 using Korva.Engine.FirstPerson;
 using Korva.Engine.StateMachines;
 
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>
 /// The running mission. It reads the selected mission file, has every troop built in advance and

@@ -1,6 +1,6 @@
 using Korva.Engine;
 
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>
 /// The markers troops start, land and leave at, as the scene laid them out. The enemy path manager

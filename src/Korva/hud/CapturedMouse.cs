@@ -1,7 +1,8 @@
 using System.Numerics;
 using Korva.Engine;
+using Korva.Game;
 
-namespace Korva.Content;
+namespace Korva.Hud;
 
 /// <summary>
 /// The mouse's share of the desktop controls: look, gun, cannon and viewfinder wheel, fed only

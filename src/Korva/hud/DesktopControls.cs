@@ -1,6 +1,7 @@
 using Korva.Engine;
+using Korva.Game;
 
-namespace Korva.Content;
+namespace Korva.Hud;
 
 /// <summary>
 /// Mouse, keyboard and gamepad under the input names the game reads. The on-screen controls feed

@@ -1,8 +1,11 @@
 using System.Globalization;
 using Korva.Engine;
 using Korva.Engine.UI;
+using Korva.Game;
+using Korva.Hud;
+using Korva.Player;
 
-namespace Korva.Content.Home;
+namespace Korva.Menus;
 
 /// <summary>
 /// The plain home screen that stands in for the menus: the campaign's current chapter and mission,

@@ -1,7 +1,8 @@
 using Korva.Engine;
 using Korva.Engine.UI;
+using Korva.Game;
 
-namespace Korva.Content.Home;
+namespace Korva.Menus;
 
 /// <summary>Before the first frame: the home screen, or the mission the command line asked for, started as Play would.</summary>
 public sealed class StartScreen : Component

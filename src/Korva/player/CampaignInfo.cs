@@ -1,4 +1,4 @@
-namespace Korva;
+namespace Korva.Player;
 
 /// <summary>
 /// The stars of every chapter and the campaign position: the first mission not yet won. The

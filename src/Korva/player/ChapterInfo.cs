@@ -1,4 +1,4 @@
-namespace Korva;
+namespace Korva.Player;
 
 /// <summary>The stars of the 24 missions of one chapter, under "Campaign" + the chapter index.</summary>
 public sealed class ChapterInfo : IPlayerPrefsable

@@ -1,4 +1,4 @@
-namespace Korva;
+namespace Korva.Player;
 
 /// <summary>
 /// What the player owns, stored under "Inventory": the guns and cannons bought with their stat

@@ -1,4 +1,4 @@
-namespace Korva;
+namespace Korva.Player;
 
 /// <summary>
 /// An item as the player has it: the id and, per subclass, stat levels or a stock, stored as one

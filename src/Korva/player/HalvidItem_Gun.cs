@@ -1,6 +1,6 @@
 using Korva.Engine;
 
-namespace Korva;
+namespace Korva.Player;
 
 public sealed class HalvidItem_Gun : HalvidItem
 {

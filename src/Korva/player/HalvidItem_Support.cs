@@ -1,4 +1,4 @@
-namespace Korva;
+namespace Korva.Player;
 
 public sealed class HalvidItem_Support : HalvidItem
 {

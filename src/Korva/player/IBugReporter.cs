@@ -1,4 +1,4 @@
-namespace Korva;
+namespace Korva.Player;
 
 /// <summary>What the campaign needs of the bug-report dialog: an automatic report when a late chapter is finished.</summary>
 public interface IBugReporter

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Korva.Engine;
 
-namespace Korva;
+namespace Korva.Player;
 
 /// <summary>
 /// A record that keeps itself as JSON under one preference key. The store is class-wide because

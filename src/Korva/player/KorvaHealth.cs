@@ -1,4 +1,4 @@
-namespace Korva;
+namespace Korva.Player;
 
 /// <summary>The health upgrade of the catalogue: the emplacement's maximum health by level.</summary>
 public sealed class KorvaHealth

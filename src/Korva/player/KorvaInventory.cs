@@ -1,7 +1,7 @@
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
 
-namespace Korva;
+namespace Korva.Player;
 
 /// <summary>
 /// The equipment catalogue: every gun, cannon and support item and the health upgrade. An item's

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Korva.Engine;
 
-namespace Korva;
+namespace Korva.Player;
 
 /// <summary>
 /// Reads the equipment catalogue from its data asset. A missing or broken asset is logged as an

@@ -1,6 +1,6 @@
 using Korva.Engine.FirstPerson;
 
-namespace Korva;
+namespace Korva.Player;
 
 /// <summary>A catalogue entry: what the shops list and sell, and what the emplacement equips.</summary>
 public class KorvaItem

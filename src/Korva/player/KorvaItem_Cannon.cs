@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Korva;
+namespace Korva.Player;
 
 public sealed class KorvaItem_Cannon : KorvaItem
 {

@@ -1,4 +1,4 @@
-namespace Korva;
+namespace Korva.Player;
 
 public sealed class KorvaItem_Gun : KorvaItem
 {

@@ -1,6 +1,6 @@
 using Korva.Engine;
 
-namespace Korva;
+namespace Korva.Player;
 
 /// <summary>
 /// Everything about the player that survives a restart. Built once at start-up; every change is

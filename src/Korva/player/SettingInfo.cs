@@ -1,6 +1,6 @@
 using Korva.Engine;
 
-namespace Korva;
+namespace Korva.Player;
 
 /// <summary>
 /// The player's settings, stored as JSON under "Setting". Loading repairs every value a player

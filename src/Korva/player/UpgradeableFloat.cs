@@ -1,4 +1,4 @@
-namespace Korva;
+namespace Korva.Player;
 
 /// <summary>One upgradeable stat of the catalogue: its value at level 0, how far it climbs and what each step costs.</summary>
 public sealed class UpgradeableFloat

@@ -1,8 +1,10 @@
 using System.Collections;
 using Korva.Combat;
 using Korva.Engine;
+using Korva.Game;
+using Korva.Hud;
 
-namespace Korva.Content.Range;
+namespace Korva.Range;
 
 /// <summary>
 /// Opens the range instead of the menus: once the manager has equipped the weapons, the mission

@@ -1,8 +1,8 @@
 using System.Collections;
+using Korva.AiKit.MeshAnim;
 using Korva.Engine;
-using Korva.MeshAnim;
 
-namespace Korva.Content.Range;
+namespace Korva.Range;
 
 /// <summary>
 /// A baked soldier on the range showing one animation; one that plays once (the dead) plays it

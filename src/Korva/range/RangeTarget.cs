@@ -3,7 +3,7 @@ using System.Numerics;
 using Korva.Combat;
 using Korva.Engine;
 
-namespace Korva.Content.Range;
+namespace Korva.Range;
 
 /// <summary>
 /// A standing target of the firing range: it falls on its <see cref="HitsToKill"/>-th hit, lies

@@ -1,7 +1,7 @@
 using Korva.Combat;
 using Korva.Engine.StateMachines;
 
-namespace Korva.Content.Range;
+namespace Korva.Range;
 
 /// <summary>Plays the death of the unit its machine sits on, then finishes.</summary>
 public sealed class RangeTargetDie : StateAction

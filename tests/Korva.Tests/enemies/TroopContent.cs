@@ -1,4 +1,6 @@
-using Korva.Content;
+using Korva.Content.Models;
+using Korva.Content.Soldiers;
+using Korva.Content.Sounds;
 using Korva.Content.Combat;
 using Korva.Content.Enemies;
 using Korva.Enemies;

@@ -1,7 +1,9 @@
-using Korva.Content;
-using Korva.Content.Home;
+using Korva.Content.Scene;
 using Korva.Engine;
 using Korva.Engine.UI;
+using Korva.Game;
+using Korva.Hud;
+using Korva.Menus;
 
 namespace Korva.Tests.Game;
 

@@ -1,6 +1,8 @@
-using Korva.Content;
+using Korva.Content.Scene;
 using Korva.Desktop;
 using Korva.Engine;
+using Korva.Game;
+using Korva.Player;
 
 namespace Korva.Tests.Game;
 

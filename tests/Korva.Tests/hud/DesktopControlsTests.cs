@@ -1,7 +1,8 @@
 using Korva.Engine;
+using Korva.Game;
 using Korva.Tests.Game;
 
-namespace Korva.Tests.Content;
+namespace Korva.Tests.Hud;
 
 [Collection(GameSceneCollection.Name)]
 public class DesktopControlsTests

@@ -1,7 +1,9 @@
 using Korva.Enemies;
 using Korva.Engine;
+using Korva.Game;
+using Korva.Player;
 
-namespace Korva.Tests.PlayerRecords;
+namespace Korva.Tests.Player;
 
 /// <summary>
 /// The pacing that assets/Equipment/ECONOMY.md promises, checked against what the committed mission

@@ -1,4 +1,6 @@
-namespace Korva.Tests.PlayerRecords;
+using Korva.Player;
+
+namespace Korva.Tests.Player;
 
 public sealed class HalvidItemTests
 {

@@ -1,6 +1,7 @@
 using Korva.Engine;
+using Korva.Player;
 
-namespace Korva.Tests.PlayerRecords;
+namespace Korva.Tests.Player;
 
 /// <summary>A world with a data folder of its own, the log lines it wrote, and the store as a restart would read it.</summary>
 internal sealed class PrefsWorld : IDisposable

@@ -1,6 +1,7 @@
 using Korva.Engine;
+using Korva.Player;
 
-namespace Korva.Tests.PlayerRecords;
+namespace Korva.Tests.Player;
 
 [Collection(GameSceneCollection.Name)]
 public sealed class SettingInfoTests : IDisposable

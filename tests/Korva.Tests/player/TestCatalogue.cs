@@ -1,7 +1,8 @@
 using System.Numerics;
 using Korva.Engine;
+using Korva.Player;
 
-namespace Korva.Tests.PlayerRecords;
+namespace Korva.Tests.Player;
 
 /// <summary>
 /// A small catalogue with round numbers: every stat climbs 3 levels at 100 + level² × 50 coins

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
+using Korva.Game;
 using mireth.AISimpleController;
 using mireth.VehicleSimpleController;
 

@@ -1,4 +1,5 @@
 using Korva.Enemies.Actions;
+using Korva.Enemies;
 using Korva.Engine.StateMachines;
 using Korva.Engine.StateMachines.Actions;
 

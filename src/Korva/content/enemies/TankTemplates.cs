@@ -1,9 +1,11 @@
 using System.Numerics;
+using Korva.AiKit.MeshAnim;
+using Korva.Content.Models;
+using Korva.Content.Soldiers;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.Physics;
 using Korva.Engine.StateMachines;
-using Korva.MeshAnim;
 using mireth.AISimpleController;
 using mireth.VehicleSimpleController;
 

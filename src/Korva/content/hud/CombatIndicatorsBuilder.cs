@@ -1,9 +1,13 @@
 using System.Numerics;
 using Korva.Combat;
+using Korva.Content.Icons;
+using Korva.Content.Models;
 using Korva.Content.Popups;
 using Korva.Engine;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
+using Korva.Game;
+using Korva.Hud;
 
 namespace Korva.Content.Hud;
 

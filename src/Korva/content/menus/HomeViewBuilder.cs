@@ -2,8 +2,10 @@ using System.Numerics;
 using Korva.Content.Popups;
 using Korva.Engine;
 using Korva.Engine.UI;
+using Korva.Hud;
+using Korva.Menus;
 
-namespace Korva.Content.Home;
+namespace Korva.Content.Menus;
 
 /// <summary>
 /// The home screen over the battlefield: the game's name across the top, and a panel with the

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korva.Engine;
 using Korva.Engine.UI;
+using Korva.Game;
 
 namespace Korva.Content.Popups;
 

@@ -1,5 +1,6 @@
 using Korva.Combat;
 using Korva.Engine.StateMachines;
+using Korva.Range;
 
 namespace Korva.Content.Range;
 

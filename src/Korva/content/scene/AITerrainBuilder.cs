@@ -1,7 +1,7 @@
 using Korva.Engine;
 using mireth.AISimpleController;
 
-namespace Korva.Content;
+namespace Korva.Content.Scene;
 
 /// <summary>Gives walking units the shore's height map to stand on.</summary>
 public static class AITerrainBuilder

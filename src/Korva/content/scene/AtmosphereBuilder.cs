@@ -1,9 +1,10 @@
 using System.Numerics;
+using Korva.Content.Models;
 using Korva.Engine;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
 
-namespace Korva.Content;
+namespace Korva.Content.Scene;
 
 /// <summary>
 /// A clear afternoon: a deep blue sky paling to the horizon, a warm sun high over the player's left

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Korva.Game;
 
-namespace Korva.Content;
+namespace Korva.Content.Scene;
 
 /// <summary>
 /// Where things stand on the battlefield, in world units: x across the shore, z out to sea, y up.

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Korva.Content.Models;
 using Korva.Engine;
 using Korva.Engine.Physics;
 using Korva.Engine.Rendering;
+using Korva.Game;
 
-namespace Korva.Content;
+namespace Korva.Content.Scene;
 
 /// <summary>
 /// Builds the player's emplacement on the hill: the bunker, the cannon in front of the player, the

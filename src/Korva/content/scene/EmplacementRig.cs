@@ -1,7 +1,7 @@
 using Korva.Engine;
 using Korva.Engine.Rendering;
 
-namespace Korva.Content;
+namespace Korva.Content.Scene;
 
 /// <summary>
 /// The parts of the player's emplacement that game code wires up. Under <see cref="Root"/>, in this

@@ -1,7 +1,7 @@
 using Korva.Enemies;
 using Korva.Engine;
 
-namespace Korva.Content;
+namespace Korva.Content.Scene;
 
 /// <summary>
 /// Puts the enemy path manager on the battlefield's path anchor, so soldiers close in on rings

@@ -1,16 +1,21 @@
 using Korva.Content.Enemies;
-using Korva.Content.Home;
 using Korva.Content.Hud;
+using Korva.Content.Icons;
+using Korva.Content.Menus;
 using Korva.Content.Popups;
+using Korva.Content.Sounds;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
 using Korva.Engine.StateMachines;
 using Korva.Engine.UI;
+using Korva.Game;
+using Korva.Hud;
+using Korva.Player;
 using Korva.Services;
 using Korva.Services.Ads;
 
-namespace Korva.Content;
+namespace Korva.Content.Scene;
 
 /// <summary>
 /// Puts the game's spine into the scene: the advert network and the dialogs' templates (which the

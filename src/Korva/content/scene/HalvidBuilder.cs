@@ -2,12 +2,16 @@ using System.Numerics;
 using Korva.Combat;
 using Korva.Content.Combat;
 using Korva.Content.Hud;
+using Korva.Content.Sounds;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
 using Korva.Engine.Rendering;
+using Korva.Game;
+using Korva.Hud;
+using Korva.Player;
 using mireth.VehicleSimpleController;
 
-namespace Korva.Content;
+namespace Korva.Content.Scene;
 
 /// <summary>
 /// Arms the emplacement: the first-person character with one gun item per catalogue gun and the one

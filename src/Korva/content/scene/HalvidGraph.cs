@@ -1,6 +1,7 @@
 using Korva.Engine.StateMachines;
+using Korva.Game;
 
-namespace Korva.Content;
+namespace Korva.Content.Scene;
 
 /// <summary>
 /// The player's state machine: at home until "PlayEvent" starts play, which "WinEvent" ends won and

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Korva.Content.Terrain;
 using Korva.Engine;
 using mireth.AISimpleController;
 
-namespace Korva.Content;
+namespace Korva.Content.Scene;
 
 /// <summary>Places the named marker objects of <see cref="BattlefieldMarkers"/> under a "Markers" root.</summary>
 public static class MarkersBuilder

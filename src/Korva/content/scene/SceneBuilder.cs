@@ -1,11 +1,16 @@
 using Korva.Content.Combat;
 using Korva.Content.Hud;
+using Korva.Content.Models;
 using Korva.Content.Range;
+using Korva.Content.Soldiers;
+using Korva.Content.Sounds;
+using Korva.Content.Terrain;
 using Korva.Engine;
 using Korva.Engine.Rendering;
+using Korva.Hud;
 using mireth.AISimpleController;
 
-namespace Korva.Content;
+namespace Korva.Content.Scene;
 
 /// <summary>
 /// Builds the one scene of the game into a world, playing the editor's role: it creates the

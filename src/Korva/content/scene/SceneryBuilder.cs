@@ -1,9 +1,11 @@
 using System.Numerics;
+using Korva.Content.Models;
+using Korva.Content.Terrain;
 using Korva.Engine;
 using Korva.Engine.Rendering;
 using mireth.AISimpleController;
 
-namespace Korva.Content;
+namespace Korva.Content.Scene;
 
 /// <summary>
 /// Dune grass and boulders scattered over the dunes and hills, never on the sand where enemies walk;

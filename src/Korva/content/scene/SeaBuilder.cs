@@ -1,11 +1,14 @@
 using System.Numerics;
+using Korva.Content.Models;
+using Korva.Content.Terrain;
 using Korva.Engine;
 using Korva.Engine.Physics;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
+using Korva.Game;
 using mireth.AISimpleController;
 
-namespace Korva.Content;
+namespace Korva.Content.Scene;
 
 /// <summary>
 /// The sea: a water plane at height 0 on the water layer, as a mesh fine enough near the shore for the

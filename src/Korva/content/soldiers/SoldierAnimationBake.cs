@@ -1,7 +1,7 @@
+using Korva.AiKit.MeshAnim;
 using Korva.Engine.Rendering;
-using Korva.MeshAnim;
 
-namespace Korva.Content;
+namespace Korva.Content.Soldiers;
 
 /// <summary>
 /// A baked soldier: the mesh (each vertex's index in its second texture coordinates), the float

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Korva.AiKit.MeshAnim;
 using Korva.Engine;
 using Korva.Engine.Rendering;
-using Korva.MeshAnim;
 
-namespace Korva.Content;
+namespace Korva.Content.Soldiers;
 
 /// <summary>
 /// Poses a soldier type's figure through the six animations of <see cref="SoldierMotion"/> and writes

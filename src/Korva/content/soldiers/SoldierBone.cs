@@ -1,4 +1,4 @@
-namespace Korva.Content;
+namespace Korva.Content.Soldiers;
 
 /// <summary>The joints a baked soldier is posed by; every part of his figure rides on one.</summary>
 public enum SoldierBone

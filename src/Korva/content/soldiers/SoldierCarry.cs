@@ -1,4 +1,4 @@
-namespace Korva.Content;
+namespace Korva.Content.Soldiers;
 
 /// <summary>How a soldier holds his weapon in a pose.</summary>
 public enum SoldierCarry

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Korva.Content.Models;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
 
-namespace Korva.Content;
+namespace Korva.Content.Soldiers;
 
 /// <summary>
 /// A soldier type's parts, each modelled about the joint of the bone that carries it: helmet, boots,

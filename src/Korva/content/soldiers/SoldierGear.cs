@@ -1,4 +1,4 @@
-namespace Korva.Content;
+namespace Korva.Content.Soldiers;
 
 /// <summary>
 /// How a soldier type carries its weapon: standing and on the move, and kneeling, where the

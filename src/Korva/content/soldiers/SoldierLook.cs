@@ -1,8 +1,8 @@
+using Korva.AiKit.MeshAnim;
 using Korva.Engine;
 using Korva.Engine.Rendering;
-using Korva.MeshAnim;
 
-namespace Korva.Content;
+namespace Korva.Content.Soldiers;
 
 /// <summary>
 /// The baked soldiers' looks as the scene registers them: one mesh and vertex-animated material

@@ -1,8 +1,8 @@
+using Korva.AiKit.MeshAnim;
 using Korva.Engine;
 using Korva.Engine.Rendering;
-using Korva.MeshAnim;
 
-namespace Korva.Content;
+namespace Korva.Content.Soldiers;
 
 /// <summary>
 /// Bakes every soldier type once per scene and puts its parts where soldiers are made from: the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Korva.Content;
+namespace Korva.Content.Soldiers;
 
 /// <summary>
 /// One frame of a soldier as joint angles in degrees: positive turns a joint's far end backwards

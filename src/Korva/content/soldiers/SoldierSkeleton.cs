@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korva.Engine;
 
-namespace Korva.Content;
+namespace Korva.Content.Soldiers;
 
 /// <summary>
 /// Turns a <see cref="SoldierPose"/> into each bone's placement in the figure's space. Legs and free

@@ -1,6 +1,6 @@
 using Korva.Engine;
 
-namespace Korva.Content.Combat;
+namespace Korva.Content.Sounds;
 
 /// <summary>Sounds of combat that the shared library lacks.</summary>
 public static class CombatSounds

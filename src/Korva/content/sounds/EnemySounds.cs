@@ -1,7 +1,7 @@
 using Korva.Engine;
 using Korva.Engine.UI;
 
-namespace Korva.Content.Enemies;
+namespace Korva.Content.Sounds;
 
 /// <summary>Sounds of the enemy side that the shared library lacks.</summary>
 public static class EnemySounds

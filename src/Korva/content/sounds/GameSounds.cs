@@ -1,7 +1,7 @@
 using Korva.Engine;
 using Korva.Engine.UI;
 
-namespace Korva.Content;
+namespace Korva.Content.Sounds;
 
 /// <summary>
 /// The sound entries the game manager plays through the UI sound manager, and the jingles made for

@@ -1,6 +1,6 @@
 using Korva.Engine;
 
-namespace Korva.Content;
+namespace Korva.Content.Sounds;
 
 /// <summary>Registers the synthesised sounds under their names (<see cref="SoundNames"/>); each is made the first time it is loaded.</summary>
 public static class SoundLibrary

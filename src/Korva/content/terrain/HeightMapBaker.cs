@@ -2,7 +2,7 @@ using System.Numerics;
 using Korva.Engine;
 using mireth.AISimpleController;
 
-namespace Korva.Content;
+namespace Korva.Content.Terrain;
 
 /// <summary>
 /// Bakes the shore into the height map asset: <see cref="ShoreShape"/> sampled on the

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Korva.Content.Scene;
 using Korva.Engine;
 
-namespace Korva.Content;
+namespace Korva.Content.Terrain;
 
 /// <summary>
 /// The shape of the shore as a height function of world (x, z), defined everywhere. The terrain

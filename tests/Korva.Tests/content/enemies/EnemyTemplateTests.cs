@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korva.Combat;
-using Korva.Content;
-using Korva.Content.Enemies;
+using Korva.Content.Models;
+using Korva.Content.Sounds;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.Rendering;

@@ -1,12 +1,13 @@
 using System.Numerics;
-using Korva.Content;
 using Korva.Content.Hud;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
+using Korva.Game;
+using Korva.Hud;
 
-namespace Korva.Tests.Hud;
+namespace Korva.Tests.Content.Hud;
 
 public class CombatIndicatorsBuilderTests
 {

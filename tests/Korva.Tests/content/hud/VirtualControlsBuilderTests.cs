@@ -3,8 +3,9 @@ using Korva.Content.Hud;
 using Korva.Engine;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
+using Korva.Tests.Hud;
 
-namespace Korva.Tests.Hud;
+namespace Korva.Tests.Content.Hud;
 
 public class VirtualControlsBuilderTests
 {

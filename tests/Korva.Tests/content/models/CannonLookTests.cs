@@ -1,9 +1,10 @@
-using Korva.Content;
+using Korva.Content.Models;
 using Korva.Engine;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
+using Korva.Player;
 
-namespace Korva.Tests.Content;
+namespace Korva.Tests.Content.Models;
 
 public class CannonLookTests
 {

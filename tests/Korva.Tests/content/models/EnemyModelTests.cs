@@ -1,11 +1,11 @@
 using System.Numerics;
-using Korva.Content;
+using Korva.Content.Models;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.Physics;
 using Korva.Engine.Rendering;
 
-namespace Korva.Tests.Content;
+namespace Korva.Tests.Content.Models;
 
 public class EnemyModelTests
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Korva.Content;
+using Korva.Content.Models;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
 
-namespace Korva.Tests.Content;
+namespace Korva.Tests.Content.Models;
 
 public class MeshBuilderTests
 {

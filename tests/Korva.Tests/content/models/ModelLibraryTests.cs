@@ -1,8 +1,8 @@
-using Korva.Content;
+using Korva.Content.Models;
 using Korva.Engine;
 using Korva.Engine.Rendering;
 
-namespace Korva.Tests.Content;
+namespace Korva.Tests.Content.Models;
 
 public class ModelLibraryTests
 {

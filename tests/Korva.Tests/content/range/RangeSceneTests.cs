@@ -1,14 +1,16 @@
 using System.Numerics;
+using Korva.AiKit.MeshAnim;
 using Korva.Combat;
-using Korva.Content;
+using Korva.Content.Scene;
 using Korva.Content.Combat;
-using Korva.Content.Range;
 using Korva.Engine;
 using Korva.Engine.Rendering;
-using Korva.MeshAnim;
+using Korva.Game;
+using Korva.Hud;
+using Korva.Range;
 using Korva.Services;
 
-namespace Korva.Tests.Content;
+namespace Korva.Tests.Content.Range;
 
 /// <summary>The scene with the firing range, as --range builds it; class-wide instances, so alone.</summary>
 [Collection(GameSceneCollection.Name)]

@@ -1,7 +1,7 @@
-using Korva.Content;
+using Korva.Content.Scene;
 using Korva.Engine;
 
-namespace Korva.Tests.Content;
+namespace Korva.Tests.Content.Scene;
 
 /// <summary>The whole scene built once into a headless world and run for a few frames; its tests only look.</summary>
 public sealed class BattlefieldFixture

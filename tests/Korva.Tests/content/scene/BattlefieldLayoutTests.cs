@@ -1,9 +1,11 @@
 using System.Numerics;
-using Korva.Content;
+using Korva.Content.Models;
+using Korva.Content.Scene;
+using Korva.Content.Terrain;
 using Korva.Engine;
 using mireth.AISimpleController;
 
-namespace Korva.Tests.Content;
+namespace Korva.Tests.Content.Scene;
 
 public class BattlefieldLayoutTests
 {

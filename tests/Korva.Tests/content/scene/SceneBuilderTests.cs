@@ -1,10 +1,13 @@
 using System.Numerics;
-using Korva.Content;
+using Korva.Content.Models;
+using Korva.Content.Scene;
+using Korva.Content.Terrain;
 using Korva.Engine;
 using Korva.Engine.Physics;
 using Korva.Engine.Rendering;
+using Korva.Game;
 
-namespace Korva.Tests.Content;
+namespace Korva.Tests.Content.Scene;
 
 [Collection(GameSceneCollection.Name)]
 public class SceneBuilderTests(BattlefieldFixture fixture) : IClassFixture<BattlefieldFixture>

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Korva.Content;
-using Korva.MeshAnim;
+using Korva.AiKit.MeshAnim;
+using Korva.Content.Soldiers;
 
-namespace Korva.Tests.Content;
+namespace Korva.Tests.Content.Soldiers;
 
 public class SoldierAnimationBakerTests
 {

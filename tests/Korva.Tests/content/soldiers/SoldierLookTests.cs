@@ -1,9 +1,10 @@
-using Korva.Content;
+using Korva.AiKit.MeshAnim;
+using Korva.Content.Soldiers;
 using Korva.Engine;
 using Korva.Engine.Rendering;
-using Korva.MeshAnim;
+using Korva.Tests.Content.Scene;
 
-namespace Korva.Tests.Content;
+namespace Korva.Tests.Content.Soldiers;
 
 [Collection(GameSceneCollection.Name)]
 public class SoldierLookTests(BattlefieldFixture fixture) : IClassFixture<BattlefieldFixture>

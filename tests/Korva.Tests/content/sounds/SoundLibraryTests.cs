@@ -1,7 +1,7 @@
-using Korva.Content;
+using Korva.Content.Sounds;
 using Korva.Engine;
 
-namespace Korva.Tests.Content;
+namespace Korva.Tests.Content.Sounds;
 
 public class SoundLibraryTests
 {

@@ -1,8 +1,8 @@
-using Korva.Content;
+using Korva.Content.Terrain;
 using Korva.Engine;
 using mireth.AISimpleController;
 
-namespace Korva.Tests.Content;
+namespace Korva.Tests.Content.Terrain;
 
 public class HeightMapAssetTests
 {
