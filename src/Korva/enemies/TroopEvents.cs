@@ -1,15 +1,21 @@
-using Korva.Combat;
-using Korva.Enemies.Actions;
 using Korva.Game;
 
 namespace Korva.Enemies;
 
-/// <summary>The named events and global variables the enemy graphs are written against.</summary>
+/// <summary>
+/// The named events units' state machines are sent, and the global variables the enemy graphs are
+/// written against. A killing hit sends "DieEvent" to whatever it kills, the player's emplacement included.
+/// </summary>
 public static class TroopEvents
 {
-    public const string LANDING = ContainerEvents.LANDING_EVENT;
-    public const string DIE = BulletBehaviour.DIE_EVENT;
-    public const string PARACHUTING = PlaneTriggerParachutingOne.PARACHUTING_EVENT;
+    /// <summary>A released troop sets off; a carrier that lands passes it on to its cargo.</summary>
+    public const string LANDING = "LandingEvent";
+
+    public const string DIE = "DieEvent";
+
+    /// <summary>Sent by a plane to the next unit it drops.</summary>
+    public const string PARACHUTING = "ParachutingEvent";
+
     public const string TARGET = KorvaManager.HALVID_TRANSFORM_VARIABLE;
     public const string TROOP_PARENT = KorvaManager.ENEMY_GAME_OBJECT_VARIABLE;
 

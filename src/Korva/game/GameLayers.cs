@@ -19,4 +19,7 @@ public static class GameLayers
 
     /// <summary>The player: arms, weapons and hit volume, drawn by the first-person camera only.</summary>
     public const int FirstPerson = 11;
+
+    /// <summary>Things only the minimap shows (the view cone); the view camera leaves this layer out.</summary>
+    public const int Minimap = 12;
 }

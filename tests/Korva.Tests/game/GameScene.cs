@@ -1,4 +1,5 @@
 using Korva.Content.Scene;
+using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.UI;
 using Korva.Game;
@@ -86,7 +87,7 @@ internal sealed class GameScene : IDisposable
     }
 
     /// <summary>The player's death as the damage entry point reports it.</summary>
-    public void Die() => Manager.HalvidFSM.SendEvent(HalvidGraph.DIE_EVENT);
+    public void Die() => Manager.HalvidFSM.SendEvent(TroopEvents.DIE);
 
     /// <summary>Lets the adverts load, or a shown one run its countdown (real time, so also while paused).</summary>
     public void RunAdvert() => Host.RunSeconds(6f);

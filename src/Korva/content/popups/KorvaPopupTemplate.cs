@@ -11,7 +11,7 @@ namespace Korva.Content.Popups;
 /// </summary>
 public static class KorvaPopupTemplate
 {
-    public const string NAME = "KorvaPopup";
+    public const string NAME = KorvaManager.KORVA_POPUP;
 
     public static SceneObject Build(World world)
     {

@@ -6,8 +6,9 @@ namespace Korva.Content.Scene;
 /// <summary>
 /// Where things stand on the battlefield, in world units: x across the shore, z out to sea, y up.
 /// The sea lies beyond the shore line at z ≈ 55..70; the sand between it and the foot of the hill
-/// at z ≈ -56 is where enemies walk, inside <see cref="ShoreOutline"/>; the emplacement stands on
-/// the hill behind, in the outline's notch, looking out along +z.
+/// at z ≈ -56 is where enemies walk, inside <see cref="BattlefieldGeometry.ShoreOutline"/>; the
+/// emplacement stands on the hill behind, in the outline's notch, looking out along +z. Where ships
+/// and planes start and the outline itself are the game's <see cref="BattlefieldGeometry"/>.
 /// </summary>
 public static class BattlefieldLayout
 {
@@ -18,11 +19,8 @@ public static class BattlefieldLayout
     /// <summary>Where ships sail back to, a little beyond their start.</summary>
     public static readonly Vector3 ShipExit = new(0f, 0f, 330f);
 
-    /// <summary>One landing point per ship path id; a ship of path p starts at x = p × 10 - 120.</summary>
+    /// <summary>One landing point per ship path id, on the x that <see cref="BattlefieldGeometry.ShipLandingX"/> gives.</summary>
     public const int ShipLandingCount = 25;
-
-    /// <summary>Plane troops start at one of these, by path id modulo 3.</summary>
-    public static ReadOnlySpan<Vector3> PlaneStarts => KorvaManager.PlaneStartPoints;
 
     /// <summary>Paratroopers jump when their plane is level with this depth: over the sand, mid-field.</summary>
     public static readonly Vector3 PlaneLanding = new(0f, 150f, 0f);
@@ -36,13 +34,6 @@ public static class BattlefieldLayout
 
     /// <summary>The path manager stands here; soldiers close in on rings around (0, its z).</summary>
     public static readonly Vector3 PathAnchor = new(0f, 0f, -40f);
-
-    /// <summary>
-    /// The shore outline for the crowd: listed clockwise (seen from above), so units are kept inside it,
-    /// off the dunes at its sides and back and out of the emplacement's notch; they come in over its
-    /// front edge from the sea.
-    /// </summary>
-    public static ReadOnlySpan<Vector3> ShoreOutline => KorvaManager.ShoreObstacle;
 
     public const int TankRouteCount = 7;
 
@@ -62,9 +53,6 @@ public static class BattlefieldLayout
 
     /// <summary>The player's eyes above the deck.</summary>
     public const float EyeHeight = 1.75f;
-
-    public static float ShipLandingX(int pathId) => pathId * 10 - 120;
-
 
     private static readonly Vector3[] s_PlaneExits = { new(0f, 150f, -400f), new(0f, 150f, -200f) };
 

@@ -21,5 +21,4 @@ public sealed record BattlefieldMarkers(
     Transform StrikeLanding,
     Transform StrikeExit,
     Vector3[][] TankRoutes,
-    Vector3[] TruckingPoints,
-    Vector3[] ShoreOutline);
+    Vector3[] TruckingPoints);

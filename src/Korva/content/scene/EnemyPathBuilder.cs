@@ -5,18 +5,13 @@ namespace Korva.Content.Scene;
 
 /// <summary>
 /// Puts the enemy path manager on the battlefield's path anchor, so soldiers close in on rings
-/// around the anchor's depth, and hands it the markers, tank routes and trucking points.
+/// around the anchor's depth, and hands it the tank routes and trucking points.
 /// </summary>
 public static class EnemyPathBuilder
 {
     public static EnemyPathManager Build(BattlefieldMarkers markers)
     {
         EnemyPathManager paths = markers.PathAnchor.Object.AddComponent<EnemyPathManager>();
-        paths.ShipStartPoint = markers.ShipStart;
-        paths.ShipLandingPoints = markers.ShipLandings;
-        paths.ShipExitPoint = markers.ShipExit;
-        paths.PlaneLandingPoint = markers.PlaneLanding;
-        paths.PlaneExitPoints = markers.PlaneExits;
         paths.m_TankPath0 = markers.TankRoutes[0];
         paths.m_TankPath1 = markers.TankRoutes[1];
         paths.m_TankPath2 = markers.TankRoutes[2];

@@ -1,3 +1,4 @@
+using Korva.Enemies;
 using Korva.Engine.StateMachines;
 using Korva.Game;
 
@@ -16,13 +17,12 @@ public static class HalvidGraph
     public const string WON_STATE = "Won";
     public const string LOST_STATE = "Lost";
     public const string FINISHED_STATE = "Finished";
-    public const string DIE_EVENT = "DieEvent";
     private const string IS_WIN = "IsWin";
 
     public static StateGraph Build() => new StateGraphBuilder(NAME)
         .Variable(IS_WIN, false)
         .State(HOME_STATE)
-        .State(PLAY_STATE).On(KorvaManager.WIN_EVENT, WON_STATE).On(DIE_EVENT, LOST_STATE)
+        .State(PLAY_STATE).On(KorvaManager.WIN_EVENT, WON_STATE).On(TroopEvents.DIE, LOST_STATE)
         .State(WON_STATE, () => new SetBoolVariable { Variable = IS_WIN, Value = true }).OnFinished(FINISHED_STATE)
         .State(LOST_STATE, () => new SetBoolVariable { Variable = IS_WIN, Value = false }).OnFinished(FINISHED_STATE)
         .State(FINISHED_STATE, () => new HalvidMissionFinished { IsWin = IS_WIN })

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korva.Content.Terrain;
 using Korva.Engine;
+using Korva.Game;
 using mireth.AISimpleController;
 
 namespace Korva.Content.Scene;
@@ -15,7 +16,7 @@ public static class MarkersBuilder
         Transform planes = Group(world, root, "Planes");
         var landings = new Transform[BattlefieldLayout.ShipLandingCount];
         for (int p = 0; p < landings.Length; p++)
-            landings[p] = Marker(world, ships, $"Ship Landing {p}", ShorePoint(map, BattlefieldLayout.ShipLandingX(p)));
+            landings[p] = Marker(world, ships, $"Ship Landing {p}", ShorePoint(map, BattlefieldGeometry.ShipLandingX(p)));
         var routes = new Vector3[BattlefieldLayout.TankRouteCount][];
         for (int i = 0; i < routes.Length; i++)
             routes[i] = BattlefieldLayout.TankRoute(i).ToArray();
@@ -24,15 +25,14 @@ public static class MarkersBuilder
             Marker(world, ships, "Ship Start", BattlefieldLayout.ShipStart, BattlefieldLayout.ShipStartYaw),
             landings,
             Marker(world, ships, "Ship Exit", BattlefieldLayout.ShipExit),
-            Markers(world, planes, "Plane Start", BattlefieldLayout.PlaneStarts),
+            Markers(world, planes, "Plane Start", BattlefieldGeometry.PlaneStartPoints),
             Marker(world, planes, "Plane Landing", BattlefieldLayout.PlaneLanding),
             Markers(world, planes, "Plane Exit", BattlefieldLayout.PlaneExits),
             Marker(world, root, "Path Anchor", BattlefieldLayout.PathAnchor),
             Marker(world, root, "Strike Landing", BattlefieldLayout.StrikeLanding),
             Marker(world, root, "Strike Exit", BattlefieldLayout.StrikeExit),
             routes,
-            BattlefieldLayout.TruckingPoints.ToArray(),
-            BattlefieldLayout.ShoreOutline.ToArray());
+            BattlefieldLayout.TruckingPoints.ToArray());
     }
 
     /// <summary>
@@ -41,7 +41,7 @@ public static class MarkersBuilder
     /// </summary>
     public static Vector3 ShorePoint(TerrainHeightMap map, float x)
     {
-        float z = BattlefieldLayout.ShoreOutline[0].Z;
+        float z = BattlefieldGeometry.ShoreOutline[0].Z;
         while (z < TerrainGrid.MaxZ && TerrainGrid.HeightAt(map, x, z) > 0f)
             z += 0.5f;
         return new Vector3(x, 0f, z);

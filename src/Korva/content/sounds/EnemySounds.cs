@@ -1,3 +1,4 @@
+using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.UI;
 
@@ -9,14 +10,11 @@ public static class EnemySounds
     public const string ENGINE_LOOP = "Sounds/Enemies/EngineLoop";
     public const string VEHICLE_EXPLOSION = "Sounds/Enemies/VehicleExplosion";
 
-    /// <summary>The game sound a vehicle, ship or plane plays as it goes up.</summary>
-    public static readonly UiSoundEntry ExplosionVehicle = new(GameSounds.GAME, "Explosion_Vehicle");
-
     public static void Register(Resources resources, UiSoundManager sounds)
     {
         resources.Register(ENGINE_LOOP, () => BuildEngineLoop(ENGINE_LOOP));
         resources.Register(VEHICLE_EXPLOSION, () => BuildVehicleExplosion(VEHICLE_EXPLOSION));
-        sounds.Register(ExplosionVehicle.Category, ExplosionVehicle.Name, VEHICLE_EXPLOSION);
+        sounds.Register(EnemyExplosion.Sound.Category, EnemyExplosion.Sound.Name, VEHICLE_EXPLOSION);
     }
 
     /// <summary>A diesel's drone: a low hum with a rough firing note over dark rumble, looped; the engine component bends its pitch with speed.</summary>

@@ -1,5 +1,6 @@
 using Korva.Engine;
 using Korva.Engine.UI;
+using Korva.Game;
 
 namespace Korva.Content.Sounds;
 
@@ -10,18 +11,15 @@ namespace Korva.Content.Sounds;
 /// </summary>
 public static class GameSounds
 {
-    public const string UI = "UI";
-    public const string GAME = "Game";
-
-    public static readonly UiSoundEntry Click = new(UI, "Click");
-    public static readonly UiSoundEntry Error = new(UI, "Error");
-    public static readonly UiSoundEntry EarnCoin = new(UI, "EarnCoin");
-    public static readonly UiSoundEntry Cast = new(UI, "Cast");
-    public static readonly UiSoundEntry Upgrade = new(UI, "Upgrade");
-    public static readonly UiSoundEntry Win = new(GAME, "Win");
-    public static readonly UiSoundEntry Lost = new(GAME, "Lost");
-    public static readonly UiSoundEntry Heal = new(GAME, "Heal");
-    public static readonly UiSoundEntry SupplyBulletCannon = new(GAME, "SupplyBulletCannon");
+    public static readonly UiSoundEntry Click = new(SoundCategories.UI, "Click");
+    public static readonly UiSoundEntry Error = new(SoundCategories.UI, "Error");
+    public static readonly UiSoundEntry EarnCoin = new(SoundCategories.UI, "EarnCoin");
+    public static readonly UiSoundEntry Cast = new(SoundCategories.UI, "Cast");
+    public static readonly UiSoundEntry Upgrade = new(SoundCategories.UI, "Upgrade");
+    public static readonly UiSoundEntry Win = new(SoundCategories.GAME, "Win");
+    public static readonly UiSoundEntry Lost = new(SoundCategories.GAME, "Lost");
+    public static readonly UiSoundEntry Heal = new(SoundCategories.GAME, "Heal");
+    public static readonly UiSoundEntry SupplyBulletCannon = new(SoundCategories.GAME, "SupplyBulletCannon");
 
     private const string WIN_CLIP = "Sounds/Win";
     private const string LOST_CLIP = "Sounds/Lost";

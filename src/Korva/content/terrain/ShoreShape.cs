@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korva.Content.Scene;
 using Korva.Engine;
+using Korva.Game;
 
 namespace Korva.Content.Terrain;
 
@@ -99,7 +100,7 @@ public static class ShoreShape
 
     private static Vector2[] DuneEdge()
     {
-        ReadOnlySpan<Vector3> outline = BattlefieldLayout.ShoreOutline;
+        ReadOnlySpan<Vector3> outline = BattlefieldGeometry.ShoreOutline;
         var edge = new Vector2[outline.Length];
         for (int i = 0; i < outline.Length; i++)
             edge[i] = new Vector2(outline[i].X, outline[i].Z);

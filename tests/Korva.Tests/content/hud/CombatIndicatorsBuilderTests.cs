@@ -31,9 +31,9 @@ public class CombatIndicatorsBuilderTests
         Assert.Single(hud.DamageIndicator.ActiveDamageIndicators.ToArray());
 
         Camera minimap = hud.MinimapCamera.GetComponent<Camera>()!;
-        Assert.False(view.CullingMask.Contains(CombatIndicatorsBuilder.MINIMAP_LAYER));
-        Assert.True(minimap.CullingMask.Contains(CombatIndicatorsBuilder.MINIMAP_LAYER));
-        Assert.Equal(CombatIndicatorsBuilder.MINIMAP_LAYER, hud.IconRadar.Object.Layer);
+        Assert.False(view.CullingMask.Contains(GameLayers.Minimap));
+        Assert.True(minimap.CullingMask.Contains(GameLayers.Minimap));
+        Assert.Equal(GameLayers.Minimap, hud.IconRadar.Object.Layer);
         Assert.Equal("rt:" + minimap.TargetTexture!.Name, hud.Minimap.Transform.GetChild(0).Object.GetComponent<UiImage>()!.Sprite);
         host.RunFrames(5);
         Assert.True(minimap.IsDrawDue);

@@ -3,6 +3,7 @@ using Korva.Content.Models;
 using Korva.Content.Scene;
 using Korva.Content.Terrain;
 using Korva.Engine;
+using Korva.Game;
 using mireth.AISimpleController;
 
 namespace Korva.Tests.Content.Scene;
@@ -14,11 +15,11 @@ public class BattlefieldLayoutTests
     [Fact]
     public void The_markers_carry_the_numbers_the_mission_model_and_manager_use()
     {
-        Assert.Equal(new[] { new Vector3(-200, 150, 450), new Vector3(0, 150, 450), new Vector3(200, 150, 450) }, BattlefieldLayout.PlaneStarts.ToArray());
+        Assert.Equal(new[] { new Vector3(-200, 150, 450), new Vector3(0, 150, 450), new Vector3(200, 150, 450) }, BattlefieldGeometry.PlaneStartPoints.ToArray());
         Assert.Equal(25, BattlefieldLayout.ShipLandingCount);
         for (int p = 0; p < BattlefieldLayout.ShipLandingCount; p++)
         {
-            Vector3 landing = MarkersBuilder.ShorePoint(s_Map, BattlefieldLayout.ShipLandingX(p));
+            Vector3 landing = MarkersBuilder.ShorePoint(s_Map, BattlefieldGeometry.ShipLandingX(p));
             Assert.Equal(p * 10 - 120, landing.X);
             // At the water's edge: awash where the ship stops, dry a few steps up the beach.
             Assert.InRange(TerrainGrid.HeightAt(s_Map, landing.X, landing.Z), -0.2f, 0.05f);
@@ -32,7 +33,7 @@ public class BattlefieldLayoutTests
     [Fact]
     public void The_shore_outline_is_the_managers_polygon_and_a_simple_clockwise_ring()
     {
-        Vector3[] outline = BattlefieldLayout.ShoreOutline.ToArray();
+        Vector3[] outline = BattlefieldGeometry.ShoreOutline.ToArray();
         float[] expected = { 128, 20.75351f, 128, -12.84649f, 107.9f, -60.30649f, 22, -60.30649f, 22, -56.24649f, -13, -56.24649f,
             -13, -60.30649f, -103.2f, -60.30649f, -121.425f, 1.291588f, -128, 15.75351f, -128, 20.75351f };
         Assert.Equal(expected.Length / 2, outline.Length);
@@ -79,8 +80,8 @@ public class BattlefieldLayoutTests
         }
         Assert.True(BattlefieldLayout.TruckingPoints.Length >= 5);
         for (int i = 0; i < BattlefieldLayout.TruckingPoints.Length; i++) points.Add($"trucking point {i}", BattlefieldLayout.TruckingPoints[i]);
-        points.Add("plane drop, first exit", DropPoint(BattlefieldLayout.PlaneStarts[0], BattlefieldLayout.PlaneExits[0]));
-        points.Add("plane drop, second exit", DropPoint(BattlefieldLayout.PlaneStarts[2], BattlefieldLayout.PlaneExits[1]));
+        points.Add("plane drop, first exit", DropPoint(BattlefieldGeometry.PlaneStartPoints[0], BattlefieldLayout.PlaneExits[0]));
+        points.Add("plane drop, second exit", DropPoint(BattlefieldGeometry.PlaneStartPoints[2], BattlefieldLayout.PlaneExits[1]));
         return points;
     }
 
@@ -88,7 +89,7 @@ public class BattlefieldLayoutTests
     [MemberData(nameof(WalkedPoints))]
     public void Every_point_units_walk_to_is_open_sand_inside_the_shore_outline(string what, Vector3 point)
     {
-        Assert.True(Contains(BattlefieldLayout.ShoreOutline.ToArray(), point), $"{what} at {point} is outside the outline");
+        Assert.True(Contains(BattlefieldGeometry.ShoreOutline.ToArray(), point), $"{what} at {point} is outside the outline");
         float height = TerrainGrid.HeightAt(s_Map, point.X, point.Z);
         Assert.InRange(height, 0.3f, 3f);
         Assert.True(Vector3.Normalize(TerrainGrid.NormalAt(s_Map, point.X, point.Z)).Y > 0.98f, $"{what} at {point} is on a slope");
@@ -97,7 +98,7 @@ public class BattlefieldLayoutTests
     [Fact]
     public void The_emplacement_stands_behind_the_outline_with_the_sea_in_front()
     {
-        Vector3[] outline = BattlefieldLayout.ShoreOutline.ToArray();
+        Vector3[] outline = BattlefieldGeometry.ShoreOutline.ToArray();
         Vector3 emplacement = BattlefieldLayout.Emplacement;
         Assert.False(Contains(outline, emplacement));
         Assert.True(emplacement.Z < 0f);
