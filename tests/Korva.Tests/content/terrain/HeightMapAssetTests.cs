@@ -1,5 +1,6 @@
 using Korva.Content.Terrain;
 using Korva.Engine;
+using Korva.TerrainBake;
 using mireth.AISimpleController;
 
 namespace Korva.Tests.Content.Terrain;

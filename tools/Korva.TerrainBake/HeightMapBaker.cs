@@ -1,8 +1,9 @@
 using System.Numerics;
+using Korva.Content.Terrain;
 using Korva.Engine;
 using mireth.AISimpleController;
 
-namespace Korva.Content.Terrain;
+namespace Korva.TerrainBake;
 
 /// <summary>
 /// Bakes the shore into the height map asset: <see cref="ShoreShape"/> sampled on the
