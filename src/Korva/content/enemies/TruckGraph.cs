@@ -1,5 +1,5 @@
-using Korva.Enemies.Actions;
 using Korva.Enemies;
+using Korva.Enemies.Actions;
 using Korva.Engine.StateMachines;
 using Korva.Engine.StateMachines.Actions;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Korva.AiKit.MeshAnim;
 using Korva.Combat;
-using Korva.Content.Scene;
 using Korva.Content.Combat;
+using Korva.Content.Scene;
 using Korva.Engine;
 using Korva.Engine.Rendering;
 using Korva.Game;
