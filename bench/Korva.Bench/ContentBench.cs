@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Korva;
 using Korva.Content;
+using Korva.Content.Scene;
 using Korva.Engine;
 using Korva.Engine.Rendering;
 

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using Korva;
 using Korva.Content;
+using Korva.Content.Scene;
 using Korva.Enemies;
 using Korva.Engine;
+using Korva.Game;
 
 namespace Korva.Bench;
 

@@ -1,7 +1,8 @@
 using Korva;
-using Korva.Content;
+using Korva.Content.Scene;
 using Korva.Engine;
 using Korva.Engine.Recording;
+using Korva.Game;
 
 namespace Korva.Bench;
 

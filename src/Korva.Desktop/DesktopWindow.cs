@@ -4,6 +4,7 @@ using Korva.Desktop.Input;
 using Korva.Desktop.Rendering;
 using Korva.Engine;
 using Korva.Engine.Recording;
+using Korva.Game;
 using Raylib_cs;
 
 namespace Korva.Desktop;

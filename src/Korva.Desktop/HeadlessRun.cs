@@ -1,4 +1,5 @@
 using Korva.Engine;
+using Korva.Game;
 
 namespace Korva.Desktop;
 

@@ -1,5 +1,6 @@
 using Korva.Desktop.Rendering;
 using Korva.Engine;
+using Korva.Game;
 
 namespace Korva.Desktop;
 

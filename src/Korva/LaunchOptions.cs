@@ -1,3 +1,5 @@
+using Korva.Player;
+
 namespace Korva;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Korva.Enemies;
 using Korva.Engine;
+using Korva.Game;
 
 namespace Korva.Tests;
 
@@ -15,9 +17,9 @@ public class SimulationMathRuleTests
     /// </summary>
     private static readonly Dictionary<string, string> s_OutputOnly = new()
     {
-        ["Korva.Content.SoundSketch"] = "synthesises sample values for the speaker; a clip's length is plain arithmetic",
-        ["Korva.Content.SoundRecipes"] = "shapes sample values for the speaker",
-        ["Korva.Content.Enemies.EnemySounds"] = "shapes sample values for the speaker",
+        ["Korva.Content.Sounds.SoundSketch"] = "synthesises sample values for the speaker; a clip's length is plain arithmetic",
+        ["Korva.Content.Sounds.SoundRecipes"] = "shapes sample values for the speaker",
+        ["Korva.Content.Sounds.EnemySounds"] = "shapes sample values for the speaker",
     };
 
     public static TheoryData<string> SimulationAssemblies => new()

@@ -1,5 +1,6 @@
 using System.Text;
 using Korva.Engine;
+using Korva.Game;
 
 namespace Korva.CampaignGen;
 

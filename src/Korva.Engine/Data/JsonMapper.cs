@@ -9,7 +9,8 @@ namespace Korva.Engine;
 
 /// <summary>
 /// Turns records into JSON and back. Records are a file format: a member is a field, named
-/// exactly as in C#; public instance fields are mapped, non-public ones only with
+/// exactly as in C# unless a <see cref="JsonPropertyNameAttribute"/> names it for the file (a data
+/// asset's hand-written name for a field the code calls otherwise); public instance fields are mapped, non-public ones only with
 /// <see cref="SerializedAttribute"/>, and <see cref="NonSerializedAttribute"/> leaves a public
 /// field out. Properties are never mapped, so a property may wrap a stored field without being
 /// stored twice. Readonly and static fields are not mapped. Enums are numbers, so renaming an
@@ -42,6 +43,19 @@ public static class JsonMapper
         ArgumentNullException.ThrowIfNull(json);
         return JsonSerializer.Deserialize(json, type, s_Compact)
             ?? throw new JsonException($"expected a {type.Name}, found null");
+    }
+
+    /// <summary>
+    /// This mapping with <paramref name="converters"/> added, for data assets whose values name
+    /// things the reader resolves (a template, a clip) instead of holding them.
+    /// </summary>
+    public static JsonSerializerOptions OptionsWith(params JsonConverter[] converters)
+    {
+        var options = new JsonSerializerOptions(s_Compact);
+        foreach (JsonConverter converter in converters)
+            options.Converters.Add(converter);
+        options.MakeReadOnly();
+        return options;
     }
 
     /// <summary>
@@ -197,7 +211,8 @@ public static class JsonMapper
 
     private static JsonPropertyInfo FieldProperty(JsonTypeInfo typeInfo, FieldInfo field)
     {
-        JsonPropertyInfo property = typeInfo.CreateJsonPropertyInfo(field.FieldType, field.Name);
+        string name = field.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? field.Name;
+        JsonPropertyInfo property = typeInfo.CreateJsonPropertyInfo(field.FieldType, name);
         property.Get = field.GetValue;
         property.Set = field.SetValue;
         return property;

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
 using Korva.Engine.StateMachines;
+using Korva.Game;
 
 namespace Korva.Combat;
 
@@ -13,9 +15,6 @@ namespace Korva.Combat;
 public class BulletBehaviour : Projectile
 {
     public const float MAX_EXPLOSION_RADIUS = 5f;
-    public const int FIRST_PERSON_LAYER = 11;
-    public const int WATER_LAYER = 4;
-    public const string DIE_EVENT = "DieEvent";
     private const float BIG_EXPLOSION_AMOUNT = 3f;
     private const float EXPLOSION_AMOUNT = 2f;
 
@@ -49,7 +48,7 @@ public class BulletBehaviour : Projectile
             if (!unit.OnImpact((int)amount, attacker)) return;
             foreach (StateMachine machine in machines)
             {
-                if (machine.IsActiveAndEnabled) machine.SendEvent(DIE_EVENT);
+                if (machine.IsActiveAndEnabled) machine.SendEvent(TroopEvents.DIE);
             }
         }
         finally
@@ -63,14 +62,14 @@ public class BulletBehaviour : Projectile
     protected override void OnImpact(float amount, Vector3 point, Vector3 forceDirection, SceneObject hitObject)
     {
         SceneObject? originator = Originator;
-        if (originator == null || originator.Layer != FIRST_PERSON_LAYER)
+        if (originator == null || originator.Layer != GameLayers.FirstPerson)
         {
             Damage(amount, point, forceDirection, hitObject, originator);
         }
         else
         {
             Damage(amount, point, forceDirection, hitObject, null);
-            Explode(amount, point, hitObject.Layer == WATER_LAYER);
+            Explode(amount, point, hitObject.Layer == GameLayers.Water);
         }
         base.OnImpact(amount, point, forceDirection, hitObject);
     }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
 using Korva.Engine.Rendering;
+using Korva.Game;
+using Korva.Player;
 using Korva.Services;
 using mireth.VehicleSimpleController;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Korva.Combat;
 using Korva.Engine;
 using Korva.Engine.Rendering;
+using Korva.Game;
 
 namespace Korva.Enemies;
 

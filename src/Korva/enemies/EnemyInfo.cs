@@ -1,8 +1,12 @@
+using System.Text.Json.Serialization;
 using Korva.Engine;
 
 namespace Korva.Enemies;
 
-/// <summary>How strong, fast and valuable one unit type is; a data asset shared by every unit of the type.</summary>
+/// <summary>
+/// How strong, fast and valuable one unit type is; a data asset shared by every unit of the type,
+/// read from assets/Enemies/Units.json.
+/// </summary>
 public sealed class EnemyInfo
 {
     /// <summary>Authored hit points, kept for the record: a hit kills or it does not (see <see cref="Armor"/>).</summary>
@@ -26,6 +30,6 @@ public sealed class EnemyInfo
     /// <summary>Mass of the turret thrown off when a tank dies.</summary>
     public float TurretMass = 100f;
 
-    /// <summary>Spawned from the pool where a vehicle dies; none for soldiers.</summary>
-    public Template? DestroyedEffectPrefab;
+    /// <summary>Spawned from the pool where a vehicle dies; none for soldiers. The data name the template.</summary>
+    [JsonPropertyName("DestroyedEffect")] public Template? DestroyedEffectPrefab;
 }

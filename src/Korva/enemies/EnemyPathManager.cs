@@ -5,8 +5,8 @@ namespace Korva.Enemies;
 
 /// <summary>
 /// Hands out the paths units follow once they are ashore (soldier lanes, tank routes, truck runs)
-/// and takes them back when a unit is destroyed. Also holds the markers ships and planes are placed
-/// by. Every point is drawn from the world's seeded generator when it is produced.
+/// and takes them back when a unit is destroyed. Every point is drawn from the world's seeded
+/// generator when it is produced.
 /// </summary>
 public sealed class EnemyPathManager : Component
 {
@@ -19,11 +19,6 @@ public sealed class EnemyPathManager : Component
 
     public static float m_AnchorZ;
 
-    public Transform ShipStartPoint = null!;
-    public Transform[] ShipLandingPoints = [];
-    public Transform ShipExitPoint = null!;
-    public Transform PlaneLandingPoint = null!;
-    public Transform[] PlaneExitPoints = [];
     public Vector3[] m_TankPath0 = [];
     public Vector3[] m_TankPath1 = [];
     public Vector3[] m_TankPath2 = [];

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Korva.Content;
 using Korva.Engine;
 using Korva.Engine.Physics;
+using Korva.Game;
 using mireth.AISimpleController;
 
 namespace Korva.Enemies;

@@ -1,8 +1,8 @@
+using Korva.AiKit.MeshAnim;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
 using Korva.Engine.Physics;
 using Korva.Engine.Rendering;
-using Korva.MeshAnim;
 using mireth.AISimpleController;
 
 namespace Korva.Enemies;

@@ -6,7 +6,7 @@ using Korva.Engine.FirstPerson;
 using Korva.Engine.Physics;
 using mireth.VehicleSimpleController;
 
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>
 /// Plays the emplacement in the player's place, for unattended runs and tests. It picks the nearest
@@ -41,10 +41,8 @@ public sealed class Autopilot : Component
 
     private const float SIGHT_DISTANCE = 500f;
 
-    /// <summary>The player's own layer: arms, weapons and hit volume, which the view looks out of.</summary>
-    private const int FIRST_PERSON_LAYER = 11;
-
-    private static readonly LayerMask s_SightLayers = LayerMask.All.Without(FIRST_PERSON_LAYER);
+    /// <summary>The view looks out of the player's own arms, weapons and hit volume.</summary>
+    private static readonly LayerMask s_SightLayers = LayerMask.All.Without(GameLayers.FirstPerson);
 
     private readonly VirtualAxis m_LookX = new();
     private readonly VirtualAxis m_LookY = new();

@@ -1,3 +1,3 @@
-namespace Korva;
+namespace Korva.Game;
 
 public delegate void ChangedHealthStatusValueDelegate(HealthStatus value);

@@ -1,7 +1,7 @@
 using Korva.Engine;
 using Korva.Engine.StateMachines;
 
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>
 /// Ends a mission from the end state of the player's state machine: hands the machine's win flag to

@@ -7,9 +7,11 @@ using Korva.Engine.Crowd;
 using Korva.Engine.FirstPerson;
 using Korva.Engine.StateMachines;
 using Korva.Engine.UI;
+using Korva.Hud;
+using Korva.Player;
 using Korva.Services;
 
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>
 /// The one manager of the scene, created before every other game component. It loads the player's
@@ -30,28 +32,10 @@ public sealed class KorvaManager : Component
     public const string ENEMY_GAME_OBJECT_VARIABLE = "EnemyGameObject";
     public const string MISSION_NODE = "Mission";
     public const string INFO_NODE = "Info";
-    private const string FINISH_POPUP = "FinishPopup";
-    private const string KORVA_POPUP = "KorvaPopup";
+    public const string FINISH_POPUP = "FinishPopup";
+    public const string KORVA_POPUP = "KorvaPopup";
     private const float CANVAS_HEIGHT = 1080f;
     private const float REPLAY_DELAY_SECONDS = 1f;
-
-    /// <summary>Where plane troops start, by path id modulo their count; the battlefield's markers read this table.</summary>
-    public static ReadOnlySpan<Vector3> PlaneStartPoints => s_PlaneStartPoints;
-
-    private static readonly Vector3[] s_PlaneStartPoints = [new(-200f, 150f, 450f), new(0f, 150f, 450f), new(200f, 150f, 450f)];
-
-    /// <summary>
-    /// The shore the walking units stay on, in world coordinates. Listed clockwise seen from above,
-    /// so the crowd keeps its agents inside: off the dunes and out of the emplacement's notch.
-    /// </summary>
-    public static ReadOnlySpan<Vector3> ShoreObstacle => s_ShoreObstacle;
-
-    private static readonly Vector3[] s_ShoreObstacle =
-    [
-        new(128f, 0f, 20.75351f), new(128f, 0f, -12.84649f), new(107.9f, 0f, -60.30649f), new(22f, 0f, -60.30649f),
-        new(22f, 0f, -56.24649f), new(-13f, 0f, -56.24649f), new(-13f, 0f, -60.30649f), new(-103.2f, 0f, -60.30649f),
-        new(-121.425f, 0f, 1.291588f), new(-128f, 0f, 15.75351f), new(-128f, 0f, 20.75351f),
-    ];
 
     // Editor-set. The later collaborators join here as fields of their own: the home screens and the
     // support manager.
@@ -137,7 +121,7 @@ public sealed class KorvaManager : Component
     {
         LoadFault = null;
         StartRoutine(MissionModel.Load(MissionPoints.ShipStartPoint, MissionPoints.ShipLandingPoints,
-            MissionPoints.ShipExitPoint, s_PlaneStartPoints, MissionPoints.PlaneLandingPoint, MissionPoints.PlaneExitPoints));
+            MissionPoints.ShipExitPoint, BattlefieldGeometry.PlaneStartPoints.ToArray(), MissionPoints.PlaneLandingPoint, MissionPoints.PlaneExitPoints));
     }
 
     public void PlayMission()
@@ -406,7 +390,7 @@ public sealed class KorvaManager : Component
         yield return null;
         HalvidBehaviour.EquipGun(Player.Inventory.CurrentGunItem);
         HalvidBehaviour.EquipCannon(Player.Inventory.CurrentCannonItem.Item as KorvaItem_Cannon);
-        World.GetSystem<CrowdSimulation>().AddObstacle(s_ShoreObstacle);
+        World.GetSystem<CrowdSimulation>().AddObstacle(BattlefieldGeometry.ShoreOutline);
         // While Player.Training is 0 the tutorial is shown here.
     }
 

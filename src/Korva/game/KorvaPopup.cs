@@ -1,7 +1,7 @@
 using Korva.Engine;
 using Korva.Engine.UI;
 
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>
 /// The game's confirm dialog: a title, a message, an OK and a Cancel button, and a callback that

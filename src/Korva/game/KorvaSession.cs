@@ -1,9 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Korva.Content.Scene;
 using Korva.Engine;
 using Korva.Engine.Recording;
 
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>
 /// One run of the game as the command line asked for it: the data folder, the log file and the
@@ -76,7 +77,7 @@ public sealed class KorvaSession : IDisposable
         MissionStateHash.Attach(world);
         log.Info(temporary ? $"Korva starting; saves in {dataFolder.Path}, a temporary folder deleted at the end of the run" : $"Korva starting; saves in {dataFolder.Path}");
         PreferenceSnapshot start = world.Prefs.Snapshot();
-        Content.SceneBuilder.Build(world, options);
+        SceneBuilder.Build(world, options);
         if (options.Autoplay) Autopilot.AddTo(world);
         session = new KorvaSession(options, log, world, temporary ? dataFolder : null);
         if (replay != null) session.Play(replay);

@@ -2,7 +2,7 @@ using Korva.Enemies;
 using Korva.Engine;
 using mireth.AISimpleController;
 
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>
 /// The pooled effects a mission's troops can spawn, counted while the troops are built so the pool

@@ -1,4 +1,4 @@
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>A mission file: its troops in the order of their release.</summary>
 public sealed class MissionInfo

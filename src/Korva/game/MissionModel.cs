@@ -6,7 +6,7 @@ using Korva.Engine;
 using Korva.Engine.FirstPerson;
 using Korva.Engine.StateMachines;
 
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>
 /// The running mission. It reads the selected mission file, has every troop built in advance and
@@ -21,7 +21,6 @@ public sealed class MissionModel
     /// <summary>The inventory slot of the cannon, whose clip holds the loaded shells.</summary>
     public const int CANNON_SLOT = 1;
 
-    private const string LANDING_EVENT = "LandingEvent";
     private const float WARNING_HEALTH_SHARE = 0.2f;
     private const float EMERGENCY_HEALTH_SHARE = 0.05f;
     private const int MAX_STAR = 3;
@@ -311,7 +310,7 @@ public sealed class MissionModel
     {
         if (troop == null || troop.IsDestroyed) return false;
         troop.SetActive(true);
-        StateMachine.SendEventToAll(troop, LANDING_EVENT);
+        StateMachine.SendEventToAll(troop, TroopEvents.LANDING);
         return true;
     }
 
@@ -352,7 +351,7 @@ public sealed class MissionModel
 
     private void PlaceShip(SceneObject troop, int pathId, Vector3 shipStart, Quaternion rotation, Transform[] landingPoints, Transform exitPoint)
     {
-        troop.Transform.SetPositionAndRotation(new Vector3(pathId * 10 - 120, shipStart.Y, shipStart.Z), rotation);
+        troop.Transform.SetPositionAndRotation(new Vector3(BattlefieldGeometry.ShipLandingX(pathId), shipStart.Y, shipStart.Z), rotation);
         ITroopCarrier? carrier = troop.GetComponent<ITroopCarrier>();
         if (carrier == null) return;
         carrier.LandingTransform = landingPoints[pathId];

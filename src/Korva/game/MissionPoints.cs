@@ -1,10 +1,10 @@
 using Korva.Engine;
 
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>
-/// The markers troops start, land and leave at, as the scene laid them out. The enemy path manager
-/// hands these out once it exists; until then the game manager reads them from here.
+/// The markers troops start, land and leave at, as the scene laid them out; the game manager places
+/// each mission's ships and planes by them.
 /// </summary>
 public sealed class MissionPoints
 {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>How a mission ended: won or lost, the stars it earned (0 for a loss), the coins it credited and the enemies still standing.</summary>
 public sealed record MissionResult(bool IsWin, int Star, int Coin, int EnemiesLeft)

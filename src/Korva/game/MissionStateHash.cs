@@ -1,6 +1,6 @@
 using Korva.Engine;
 
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>
 /// Folds the running mission's counters into the world's state hash: two runs of one seed that

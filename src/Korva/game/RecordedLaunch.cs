@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Korva.Engine.Recording;
 
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>
 /// What of the start a replay keeps, because the scene and the battle are built from it: the

@@ -3,7 +3,7 @@ using System.Globalization;
 using Korva.Engine;
 using Korva.Engine.Recording;
 
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>
 /// Keeps the replay of the session as it is being recorded and writes it, when the player asks,

@@ -1,6 +1,6 @@
 using Korva.Engine.StateMachines;
 
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>
 /// Sets a bool variable of its machine on entering its state and finishes at once: the player's

@@ -1,7 +1,7 @@
 using Korva.Enemies;
 using Korva.Engine.Physics;
 
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>
 /// The autopilot's units to try, nearest first, so it casts rays only until one is in sight. The

@@ -1,4 +1,4 @@
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>One entry of a mission's timetable. A field missing from the file reads as 0.</summary>
 public sealed class TroopInfo

@@ -4,7 +4,7 @@ using Korva.Engine;
 using Korva.Engine.UI;
 using Korva.Services;
 
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>
 /// The end-of-mission dialog. Its form follows the star count alone: one star or more is a win

@@ -1,7 +1,7 @@
 using Korva.Engine;
 using Korva.Engine.UI;
 
-namespace Korva;
+namespace Korva.Game;
 
 /// <summary>
 /// Where the UI sound manager's entries are heard: each clip, loaded from the resources by name,

@@ -1,6 +1,6 @@
 using Korva.Engine;
 
-namespace Korva;
+namespace Korva.Hud;
 
 /// <summary>
 /// A HUD element that follows one character. The scene names the character; the monitor binds to it

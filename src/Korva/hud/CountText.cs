@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Korva;
+namespace Korva.Hud;
 
 /// <summary>
 /// Decimal texts of the counts a HUD shows, made once, so a counter that changes with every shot

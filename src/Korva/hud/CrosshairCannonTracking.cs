@@ -1,8 +1,9 @@
 using System.Numerics;
 using Korva.Engine;
 using Korva.Engine.UI;
+using Korva.Game;
 
-namespace Korva;
+namespace Korva.Hud;
 
 /// <summary>Keeps the cannon crosshair where the emplacement says the barrel points, after it has aimed this frame.</summary>
 public sealed class CrosshairCannonTracking : Component

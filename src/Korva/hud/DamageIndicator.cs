@@ -2,7 +2,7 @@ using System.Numerics;
 using Korva.Engine;
 using Korva.Engine.UI;
 
-namespace Korva;
+namespace Korva.Hud;
 
 /// <summary>
 /// One shown damage marker: which marker object it uses, the direction it points and when it was

@@ -2,7 +2,7 @@ using System.Numerics;
 using Korva.Engine;
 using Korva.Engine.UI;
 
-namespace Korva;
+namespace Korva.Hud;
 
 /// <summary>
 /// The look touchpad. While one finger (or the mouse) holds it, its two axes are that finger's
@@ -16,9 +16,9 @@ public class DampenVirtualAxis : Component, IPointerDownHandler, IPointerUpHandl
     /// <summary>Finger travel, in screen pixels per frame, for a full axis at sensitivity 1.</summary>
     public const float DEFAULT_RADIUS = 15f;
 
-    public string m_HorizontalInputName = "Mouse X";
+    public string m_HorizontalInputName = DesktopControls.MOUSE_X;
 
-    public string m_VerticalInputName = "Mouse Y";
+    public string m_VerticalInputName = DesktopControls.MOUSE_Y;
 
     /// <summary>Finger travel, in screen pixels per frame, that reads as a full axis value of 1.</summary>
     public float m_Radius = DEFAULT_RADIUS;

@@ -1,7 +1,8 @@
 using Korva.Engine;
 using Korva.Engine.UI;
+using Korva.Game;
 
-namespace Korva;
+namespace Korva.Hud;
 
 /// <summary>
 /// The mission screen's keys and buttons beside the mouse and the on-screen controls: the gun's

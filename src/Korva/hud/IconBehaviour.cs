@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korva.Engine;
 
-namespace Korva;
+namespace Korva.Hud;
 
 /// <summary>A pooled icon that pops up where something happened, turns to the player, rises and is gone after a second.</summary>
 public sealed class IconBehaviour : Component

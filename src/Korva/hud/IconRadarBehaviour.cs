@@ -1,6 +1,6 @@
 using Korva.Engine;
 
-namespace Korva;
+namespace Korva.Hud;
 
 /// <summary>The view cone on the minimap: it turns with the view's heading and stays flat, whatever the view's pitch and roll.</summary>
 public sealed class IconRadarBehaviour : Component

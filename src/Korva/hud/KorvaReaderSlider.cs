@@ -3,7 +3,7 @@ using System.Numerics;
 using Korva.Engine;
 using Korva.Engine.UI;
 
-namespace Korva;
+namespace Korva.Hud;
 
 /// <summary>A bar that only shows a value: its fill covers the value's share of the range, and a label writes the number.</summary>
 public sealed class KorvaReaderSlider : Component

@@ -2,8 +2,11 @@ using System.Numerics;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
 using Korva.Engine.UI;
+using Korva.Game;
+using Korva.Player;
+using Korva.Support;
 
-namespace Korva;
+namespace Korva.Hud;
 
 /// <summary>
 /// The in-mission screen and the game manager's channel to it: it shows what the mission model

@@ -1,7 +1,7 @@
 using Korva.Engine;
 using Korva.Engine.Rendering;
 
-namespace Korva;
+namespace Korva.Hud;
 
 /// <summary>
 /// Draws the minimap's camera on a clock of its own, ten times a second rather than every frame.

@@ -2,7 +2,7 @@ using Korva.Engine;
 using Korva.Engine.FirstPerson;
 using Korva.Engine.UI;
 
-namespace Korva;
+namespace Korva.Hud;
 
 /// <summary>
 /// The ammunition counter of the equipped weapon: cartridges in the clip and in all, kept up to

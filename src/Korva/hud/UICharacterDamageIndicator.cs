@@ -3,7 +3,7 @@ using Korva.Engine;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
 
-namespace Korva;
+namespace Korva.Hud;
 
 /// <summary>
 /// Markers round the screen centre pointing toward whoever just hit the player. The component's

@@ -2,7 +2,7 @@ using System.Numerics;
 using Korva.Engine;
 using Korva.Engine.UI;
 
-namespace Korva;
+namespace Korva.Hud;
 
 /// <summary>The health bar: its fill covers the health's share of the bar's width.</summary>
 public sealed class UIHealth : Component

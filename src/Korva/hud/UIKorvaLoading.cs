@@ -1,7 +1,7 @@
 using Korva.Engine;
 using Korva.Engine.UI;
 
-namespace Korva;
+namespace Korva.Hud;
 
 /// <summary>The overlay over the mission screen while a mission loads: which mission, and how far its loading is.</summary>
 public sealed class UIKorvaLoading : Component

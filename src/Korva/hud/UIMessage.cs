@@ -1,7 +1,7 @@
 using Korva.Engine;
 using Korva.Engine.UI;
 
-namespace Korva;
+namespace Korva.Hud;
 
 /// <summary>The HUD's message line. A new message replaces the shown one and restarts its timer.</summary>
 public sealed class UIMessage : Component

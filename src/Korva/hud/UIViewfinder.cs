@@ -2,7 +2,7 @@ using System.Globalization;
 using Korva.Engine;
 using Korva.Engine.UI;
 
-namespace Korva;
+namespace Korva.Hud;
 
 /// <summary>The zoom slider and its label; the slider counts tenths of magnification.</summary>
 public sealed class UIViewfinder : Component

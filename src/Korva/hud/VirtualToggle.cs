@@ -1,7 +1,7 @@
 using Korva.Engine;
 using Korva.Engine.UI;
 
-namespace Korva;
+namespace Korva.Hud;
 
 /// <summary>
 /// The zoom switch: its button reads as pressed while the on-screen toggle on the same object is

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Korva;
+namespace Korva.Support;
 
 /// <summary>What a HUD support button forwards its drag to: the strike's trigger.</summary>
 public interface IKorvaButtonDragCallback

@@ -1,7 +1,7 @@
 using Korva.Engine;
 using Korva.Engine.UI;
 
-namespace Korva;
+namespace Korva.Support;
 
 /// <summary>
 /// A support button of the HUD. It shows only while a trigger stands behind it, takes the trigger's

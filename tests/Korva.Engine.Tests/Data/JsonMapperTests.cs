@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Korva.Engine.Tests.Data;
 
@@ -71,6 +72,22 @@ public class JsonMapperTests
         public Chapter(string key) : base(key) { }
     }
 
+    /// <summary>A data asset names the squad's leader; the reader looks him up in a roster.</summary>
+    public class Order
+    {
+        [JsonPropertyName("Leader")] public Stats? LeaderStats;
+        public int Size = 1;
+    }
+
+    private sealed class RosterConverter(Dictionary<string, Stats> roster) : JsonConverter<Stats>
+    {
+        public override Stats Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            roster[reader.GetString()!];
+
+        public override void Write(Utf8JsonWriter writer, Stats value, JsonSerializerOptions options) =>
+            writer.WriteStringValue(roster.First(entry => entry.Value == value).Key);
+    }
+
     [Fact]
     public void Writes_public_and_marked_fields_by_their_csharp_names_and_nothing_else()
     {
@@ -81,6 +98,27 @@ public class JsonMapperTests
             names.Add(member.Name);
 
         Assert.Equal(["Name", "Count", "Volume", "Ratio", "IsBoss", "Kind", "Stats", "Squad", "Position", "m_Level"], names);
+    }
+
+    [Fact]
+    public void A_field_named_for_the_file_is_read_and_written_under_that_name_only()
+    {
+        var order = JsonMapper.FromJson<Order>("""{"Leader":{"Speed":4},"LeaderStats":{"Speed":9},"Size":3}""");
+
+        Assert.Equal((4f, 3), (order.LeaderStats!.Speed, order.Size));
+        Assert.Equal("""{"Leader":{"Speed":4,"Levels":[1,2]},"Size":3}""", JsonMapper.ToJson(order));
+    }
+
+    [Fact]
+    public void Options_with_converters_resolve_names_and_keep_the_field_mapping()
+    {
+        var veteran = new Stats { Speed = 6f };
+        JsonSerializerOptions options = JsonMapper.OptionsWith(new RosterConverter(new() { ["veteran"] = veteran }));
+
+        var order = JsonSerializer.Deserialize<Order>("""{"Leader":"veteran","Size":2}""", options)!;
+
+        Assert.Same(veteran, order.LeaderStats);
+        Assert.Equal("""{"Leader":"veteran","Size":2}""", JsonSerializer.Serialize(order, options));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Korva.Combat;
+using Korva.Enemies;
 using Korva.Engine.StateMachines;
 
 namespace Korva.Tests.Combat;
@@ -10,7 +11,7 @@ internal sealed class DieCounter : StateAction
 
     public static readonly StateGraph Graph = new StateGraphBuilder("DieCounter")
         .Variable(DEATHS, 0)
-        .State("Alive").On(BulletBehaviour.DIE_EVENT, "Dying")
+        .State("Alive").On(TroopEvents.DIE, "Dying")
         .State("Dying", () => new DieCounter()).OnFinished("Alive")
         .Build();
 

@@ -3,6 +3,8 @@ using Korva.Combat;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
 using Korva.Engine.Physics;
+using Korva.Game;
+using Korva.Player;
 using Korva.Services;
 using Korva.Tests.Game;
 

@@ -3,8 +3,9 @@ using System.Text;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
+using Korva.Game;
 
-namespace Korva.Tests.EndToEnd;
+namespace Korva.Tests.E2E;
 
 /// <summary>
 /// What a battle left behind, bit for bit: the clock, the counters, where the view looks, where

@@ -1,7 +1,8 @@
 using Korva.Desktop;
 using Korva.Engine;
+using Korva.Game;
 
-namespace Korva.Tests.EndToEnd;
+namespace Korva.Tests.E2E;
 
 /// <summary>
 /// A mission as <c>--headless --mission N [--autoplay]</c> plays it: the session the command line

@@ -1,12 +1,14 @@
 using System.Numerics;
 using System.Text.Json;
-using Korva.Content;
+using Korva.Content.Scene;
 using Korva.Desktop;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.UI;
+using Korva.Game;
+using Korva.Player;
 
-namespace Korva.Tests.EndToEnd;
+namespace Korva.Tests.E2E;
 
 /// <summary>
 /// Whole missions played headless as the command line plays them, from the scene build to the

@@ -1,6 +1,6 @@
 using Korva.Desktop;
 
-namespace Korva.Tests.EndToEnd;
+namespace Korva.Tests.E2E;
 
 /// <summary>
 /// The first mission won by the autopilot as <c>--headless --mission 0 --autoplay --seed 7 --record FILE</c>

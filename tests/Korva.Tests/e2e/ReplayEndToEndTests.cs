@@ -1,11 +1,13 @@
 using System.Numerics;
-using Korva.Content.Home;
 using Korva.Desktop;
 using Korva.Engine;
 using Korva.Engine.Recording;
 using Korva.Engine.UI;
+using Korva.Game;
+using Korva.Menus;
+using Korva.Player;
 
-namespace Korva.Tests.EndToEnd;
+namespace Korva.Tests.E2E;
 
 /// <summary>
 /// Replays as the command line and the finish dialog make and play them: a won mission replays to

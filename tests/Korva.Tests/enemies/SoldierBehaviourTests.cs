@@ -1,8 +1,8 @@
 using System.Numerics;
-using Korva.Content;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.Physics;
+using Korva.Game;
 using Korva.Tests.AiKit.Ai;
 
 namespace Korva.Tests.Enemies;

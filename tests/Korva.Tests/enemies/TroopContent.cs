@@ -1,6 +1,8 @@
-using Korva.Content;
 using Korva.Content.Combat;
 using Korva.Content.Enemies;
+using Korva.Content.Models;
+using Korva.Content.Soldiers;
+using Korva.Content.Sounds;
 using Korva.Enemies;
 using Korva.Engine;
 

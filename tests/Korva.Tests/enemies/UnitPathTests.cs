@@ -1,5 +1,5 @@
 using System.Numerics;
-using Korva.Content;
+using Korva.Content.Scene;
 using Korva.Enemies;
 using Korva.Tests.Game;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Korva.Content;
+using Korva.AiKit.MeshAnim;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.Physics;
 using Korva.Engine.Rendering;
-using Korva.MeshAnim;
+using Korva.Game;
 
 namespace Korva.Tests.Enemies;
 

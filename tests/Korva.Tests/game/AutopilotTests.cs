@@ -2,6 +2,7 @@ using System.Numerics;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
 using Korva.Engine.Physics;
+using Korva.Game;
 
 namespace Korva.Tests.Game;
 

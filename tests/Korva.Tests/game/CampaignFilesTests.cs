@@ -1,6 +1,7 @@
 using Korva.CampaignGen;
 using Korva.Enemies;
 using Korva.Engine;
+using Korva.Game;
 
 namespace Korva.Tests.Game;
 

@@ -1,6 +1,7 @@
 using Korva.Content.Popups;
 using Korva.Engine;
 using Korva.Engine.UI;
+using Korva.Game;
 using Korva.Tests.Services;
 
 namespace Korva.Tests.Game;

@@ -1,7 +1,10 @@
-using Korva.Content;
-using Korva.Content.Home;
+using Korva.Content.Scene;
+using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.UI;
+using Korva.Game;
+using Korva.Hud;
+using Korva.Menus;
 
 namespace Korva.Tests.Game;
 
@@ -84,7 +87,7 @@ internal sealed class GameScene : IDisposable
     }
 
     /// <summary>The player's death as the damage entry point reports it.</summary>
-    public void Die() => Manager.HalvidFSM.SendEvent(HalvidGraph.DIE_EVENT);
+    public void Die() => Manager.HalvidFSM.SendEvent(TroopEvents.DIE);
 
     /// <summary>Lets the adverts load, or a shown one run its countdown (real time, so also while paused).</summary>
     public void RunAdvert() => Host.RunSeconds(6f);

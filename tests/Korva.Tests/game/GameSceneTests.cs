@@ -1,9 +1,13 @@
 using System.Numerics;
-using Korva.Content;
+using Korva.Content.Scene;
+using Korva.Content.Soldiers;
+using Korva.Content.Sounds;
 using Korva.Engine;
 using Korva.Engine.Crowd;
 using Korva.Engine.Rendering;
 using Korva.Engine.StateMachines;
+using Korva.Game;
+using Korva.Hud;
 using mireth.VehicleSimpleController;
 
 namespace Korva.Tests.Game;

@@ -1,5 +1,6 @@
 using Korva.Engine;
 using Korva.Engine.StateMachines;
+using Korva.Game;
 
 namespace Korva.Tests.Game;
 

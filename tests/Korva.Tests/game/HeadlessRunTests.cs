@@ -1,6 +1,9 @@
-using Korva.Content;
+using Korva.Content.Scene;
 using Korva.Desktop;
+using Korva.Enemies;
 using Korva.Engine;
+using Korva.Game;
+using Korva.Player;
 
 namespace Korva.Tests.Game;
 
@@ -191,7 +194,7 @@ public class HeadlessRunTests
         public void KillThreeThenDie(int coin)
         {
             for (int i = 0; i < 3; i++) Manager.GEH_EnemyDied(coin, 0, 0, true, Manager.EnemyGameObject.Transform);
-            Manager.HalvidFSM.SendEvent(HalvidGraph.DIE_EVENT);
+            Manager.HalvidFSM.SendEvent(TroopEvents.DIE);
         }
 
         public int Headless() => HeadlessRun.Run(Session, m_Output, m_Errors);

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Korva.Engine;
+using Korva.Game;
 
 namespace Korva.Tests.Game;
 

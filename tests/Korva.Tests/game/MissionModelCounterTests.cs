@@ -1,3 +1,5 @@
+using Korva.Game;
+
 namespace Korva.Tests.Game;
 
 [Collection(GameSceneCollection.Name)]

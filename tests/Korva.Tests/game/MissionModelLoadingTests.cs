@@ -3,6 +3,7 @@ using Korva.Content.Enemies;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.StateMachines;
+using Korva.Game;
 
 namespace Korva.Tests.Game;
 

@@ -1,6 +1,9 @@
 using System.Text.Json;
-using Korva.Content;
+using Korva.Content.Scene;
 using Korva.Engine;
+using Korva.Game;
+using Korva.Hud;
+using Korva.Player;
 using Korva.Services.Ads;
 
 namespace Korva.Tests.Game;

@@ -3,6 +3,7 @@ using System.Text;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
+using Korva.Game;
 using Korva.Tests.Enemies;
 
 namespace Korva.Tests.Game;

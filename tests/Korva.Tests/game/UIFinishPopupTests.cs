@@ -1,6 +1,7 @@
 using Korva.Engine;
 using Korva.Engine.Recording;
 using Korva.Engine.UI;
+using Korva.Game;
 using Korva.Services;
 using Korva.Tests.Services;
 

@@ -1,5 +1,6 @@
 using Korva.Engine;
 using Korva.Engine.UI;
+using Korva.Game;
 
 namespace Korva.Tests.Game;
 

@@ -1,6 +1,7 @@
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
 using Korva.Engine.UI;
+using Korva.Hud;
 
 namespace Korva.Tests.Hud;
 

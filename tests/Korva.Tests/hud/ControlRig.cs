@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korva.Engine;
 using Korva.Engine.UI;
+using Korva.Hud;
 
 namespace Korva.Tests.Hud;
 

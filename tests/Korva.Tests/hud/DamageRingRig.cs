@@ -2,6 +2,7 @@ using System.Numerics;
 using Korva.Engine;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
+using Korva.Hud;
 
 namespace Korva.Tests.Hud;
 

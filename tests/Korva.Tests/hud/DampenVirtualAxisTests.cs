@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korva.Engine.UI;
+using Korva.Hud;
 
 namespace Korva.Tests.Hud;
 

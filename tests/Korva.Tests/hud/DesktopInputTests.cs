@@ -1,5 +1,7 @@
 using System.Numerics;
 using Korva.Engine;
+using Korva.Game;
+using Korva.Hud;
 using Korva.Tests.Game;
 
 namespace Korva.Tests.Hud;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Korva.Content.Hud;
 using Korva.Engine;
 using Korva.Engine.UI;
+using Korva.Game;
 using Korva.Tests.Game;
 
 namespace Korva.Tests.Hud;

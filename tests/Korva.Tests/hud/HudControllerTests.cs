@@ -1,4 +1,6 @@
 using Korva.Engine.UI;
+using Korva.Hud;
+using Korva.Player;
 using Korva.Tests.Game;
 
 namespace Korva.Tests.Hud;

@@ -1,5 +1,6 @@
 using Korva.Engine;
 using Korva.Engine.Rendering;
+using Korva.Hud;
 
 namespace Korva.Tests.Hud;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Korva.Engine;
 using Korva.Engine.UI;
+using Korva.Game;
+using Korva.Hud;
 using Korva.Tests.Game;
 
 namespace Korva.Tests.Hud;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korva.Engine;
+using Korva.Hud;
 
 namespace Korva.Tests.Hud;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korva.Hud;
 
 namespace Korva.Tests.Hud;
 

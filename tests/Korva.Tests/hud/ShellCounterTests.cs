@@ -1,5 +1,6 @@
 using Korva.Combat;
 using Korva.Engine.FirstPerson;
+using Korva.Hud;
 using Korva.Tests.Game;
 
 namespace Korva.Tests.Hud;

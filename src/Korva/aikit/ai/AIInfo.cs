@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Korva.Engine.FirstPerson;
 
 namespace mireth.AISimpleController;
@@ -14,5 +15,6 @@ public sealed class AIInfo
     /// <summary>How close (along x plus along z) counts as having arrived.</summary>
     public float ReachDistance = 0.5f;
 
-    public AudioClipSet? DieClip;
+    /// <summary>Played where the unit falls; the data name its clip.</summary>
+    [JsonPropertyName("DieSound")] public AudioClipSet? DieClip;
 }

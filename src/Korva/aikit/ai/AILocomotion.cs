@@ -1,10 +1,10 @@
 using System.Numerics;
+using Korva.AiKit.MeshAnim;
 using Korva.Engine;
 using Korva.Engine.Crowd;
 using Korva.Engine.FirstPerson;
 using Korva.Engine.Physics;
 using Korva.Engine.Rendering;
-using Korva.MeshAnim;
 
 namespace mireth.AISimpleController;
 

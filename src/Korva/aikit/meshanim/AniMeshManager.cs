@@ -1,6 +1,6 @@
 using Korva.Engine;
 
-namespace Korva.MeshAnim;
+namespace Korva.AiKit.MeshAnim;
 
 /// <summary>
 /// The scene's baked animation records, indexed as the renderers select them. Records beyond the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Korva.Engine;
 using Korva.Engine.Rendering;
 
-namespace Korva.MeshAnim;
+namespace Korva.AiKit.MeshAnim;
 
 /// <summary>
 /// Switches the baked animation its mesh shows by handing the vertex-animated shader the start row,

@@ -1,4 +1,4 @@
-namespace Korva.MeshAnim;
+namespace Korva.AiKit.MeshAnim;
 
 /// <summary>
 /// One animation baked into the vertex-animation texture: how many rows it spans, how long it

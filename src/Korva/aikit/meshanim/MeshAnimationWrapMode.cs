@@ -1,4 +1,4 @@
-namespace Korva.MeshAnim;
+namespace Korva.AiKit.MeshAnim;
 
 /// <summary>What a baked animation does after its last frame.</summary>
 public enum MeshAnimationWrapMode

@@ -1,3 +1,4 @@
+using Korva.Content.Sounds;
 using Korva.Engine;
 
 namespace Korva.Content.Combat;

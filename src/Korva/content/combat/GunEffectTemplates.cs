@@ -1,8 +1,10 @@
 using System.Numerics;
+using Korva.Combat;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
+using Korva.Game;
 
 namespace Korva.Content.Combat;
 

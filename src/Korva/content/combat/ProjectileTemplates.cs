@@ -1,4 +1,5 @@
 using Korva.Combat;
+using Korva.Content.Models;
 using Korva.Engine;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;

@@ -1,6 +1,13 @@
+using Korva.Engine;
+using Korva.Engine.FirstPerson;
+
 namespace Korva.Content.Enemies;
 
-/// <summary>One weapon as assets/Enemies/Weapons.json writes it; projectile, flash and sound are names.</summary>
+/// <summary>
+/// One weapon as assets/Enemies/Weapons.json writes it: the projectile's template, size and speed
+/// flat beside the rest, and either a clip or a limited audio group for the shot. Projectile, flash
+/// and sound are written as names and read as what they name.
+/// </summary>
 public sealed class AIFireRecord
 {
     public int Damage = 1;
@@ -10,13 +17,13 @@ public sealed class AIFireRecord
     public float ReloadTime;
 
     /// <summary>A projectile template; none makes the weapon hit-scan.</summary>
-    public string? Bullet;
+    public Template? Bullet;
 
     public float BulletSize = 1f;
     public float BulletSpeed;
-    public string? MuzzleFlash;
-    public string? SurfaceImpact;
-    public string? FireSound;
+    public Template? MuzzleFlash;
+    public Template? SurfaceImpact;
+    public AudioClipSet? FireSound;
 
     /// <summary>0 and up: the shot sounds through that limited audio group instead of its own clip.</summary>
     public int FireAudioGroup = -1;

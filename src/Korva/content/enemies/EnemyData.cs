@@ -39,8 +39,15 @@ public sealed class EnemyData
 
     public TinyCarInfo Vehicle(string name) => Get(Vehicles, name, EnemyDataLoader.VEHICLES);
 
+    public TurretInfo Turret(string vehicle) => Vehicle(vehicle).Turret ?? throw Lacks(vehicle, nameof(TinyCarInfo.Turret));
+
+    public TurretInfo RoofTurret(string vehicle) => Vehicle(vehicle).RoofTurret ?? throw Lacks(vehicle, nameof(TinyCarInfo.RoofTurret));
+
     public RecoilInfo Recoil(string name) => Get(Recoils, name, EnemyDataLoader.RECOILS);
 
     private static T Get<T>(IReadOnlyDictionary<string, T> table, string name, string asset) =>
         table.TryGetValue(name, out T? value) ? value : throw new InvalidDataException($"\"{asset}\" has no entry \"{name}\"");
+
+    private static InvalidDataException Lacks(string vehicle, string part) =>
+        new($"\"{EnemyDataLoader.VEHICLES}\": entry \"{vehicle}\" has no {part}");
 }

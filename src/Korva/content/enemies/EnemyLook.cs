@@ -1,5 +1,7 @@
 using System.Numerics;
 using Korva.Content.Combat;
+using Korva.Content.Models;
+using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.Rendering;
 

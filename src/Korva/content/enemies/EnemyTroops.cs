@@ -1,3 +1,4 @@
+using Korva.Content.Sounds;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.UI;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korva.Content.Models;
 using Korva.Engine;
 
 namespace Korva.Content.Enemies;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korva.Content.Soldiers;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.Crowd;

@@ -1,3 +1,4 @@
+using Korva.Enemies;
 using Korva.Enemies.Actions;
 using Korva.Engine.StateMachines;
 using Korva.Engine.StateMachines.Actions;

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Korva.AiKit.MeshAnim;
+using Korva.Content.Models;
+using Korva.Content.Soldiers;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.Physics;
 using Korva.Engine.StateMachines;
-using Korva.MeshAnim;
 using mireth.AISimpleController;
 using mireth.VehicleSimpleController;
 
@@ -43,8 +45,9 @@ public static class TankTemplates
         RigidBody body = VehicleParts.Body(tank, new Vector3(model.Width, model.HullHeight, model.Length), 0f);
         Transform hull = kit.Look.Part(world, "Body", tank.Transform, ModelNames.TankHullOf(type), Vector3.Zero).Transform;
         DriveController drive = VehicleParts.Drive<DriveController>(tank, kit, body, hull, Class(type), model.Width);
-        Aiming_Control_CS aiming = Turret(world, kit, tank, hull, drive, type, model);
-        aiming.OpenFire_Angle = 3f;
+        TurretInfo tuning = kit.Data.Turret(Class(type));
+        Aiming_Control_CS aiming = Turret(world, kit, tank, hull, drive, type, model, tuning);
+        aiming.OpenFire_Angle = tuning.OpenFireAngle;
         VehicleParts.Exhaust(world, kit, tank.Transform, body, new Vector3(model.Width * 0.3f, model.HullHeight, -model.Length * 0.5f));
         VehicleParts.Engine(world, tank.Transform, body);
         TankBehaviour unit = tank.AddComponent<TankBehaviour>();
@@ -54,7 +57,7 @@ public static class TankTemplates
         unit.Turret = turret;
         unit.FXIcon = kit.Look.FXIcon(world, tank.Transform, model.HullHeight + model.TurretSize.Y + ICON_OVER_TURRET);
         tank.AddComponent<StateMachine>().Graph = kit.Tank;
-        if (model.SubGunMount is { } mount) Crew(world, kit, tank.Transform, turret, mount);
+        if (model.SubGunMount is { } mount) Crew(world, kit, tank.Transform, turret, mount, kit.Data.RoofTurret(Class(type)));
         return tank;
     }
 
@@ -63,20 +66,20 @@ public static class TankTemplates
     private static string Gun(int type) => type < 3 ? "Light Tank Gun" : "Tank Gun";
 
     /// <summary>Turret on the hull's ring, barrel pivot on the turret, barrel with its recoil, muzzle at the bore's end.</summary>
-    private static Aiming_Control_CS Turret(World world, EnemyKit kit, SceneObject tank, Transform hull, DriveController drive, int type, TankType model)
+    private static Aiming_Control_CS Turret(World world, EnemyKit kit, SceneObject tank, Transform hull, DriveController drive, int type, TankType model, TurretInfo tuning)
     {
         SceneObject turret = kit.Look.Part(world, "Turret", hull, ModelNames.TankTurretOf(type), model.TurretRing).Object;
         BoxCollider turretHit = turret.AddComponent<BoxCollider>();
         turretHit.Size = model.TurretSize;
         turretHit.Centre = new Vector3(0f, model.TurretSize.Y / 2f, 0f);
         Turret_Horizontal_CS turning = turret.AddComponent<Turret_Horizontal_CS>();
-        turning.Speed_Mag = 18f;
+        turning.Speed_Mag = tuning.TurnSpeed;
         SceneObject cannon = world.CreateObject("Cannon", turret.Transform);
         cannon.Transform.LocalPosition = model.BarrelPivot;
         Cannon_Vertical_CS lifting = cannon.AddComponent<Cannon_Vertical_CS>();
-        lifting.Max_Elevation = 15f;
-        lifting.Max_Depression = 8f;
-        lifting.Speed_Mag = 8f;
+        lifting.Max_Elevation = tuning.MaxElevation;
+        lifting.Max_Depression = tuning.MaxDepression;
+        lifting.Speed_Mag = tuning.ElevationSpeed;
         SceneObject barrel = kit.Look.Part(world, "Barrel", cannon.Transform, ModelNames.TankBarrelOf(type), Vector3.Zero).Object;
         barrel.AddComponent<Recoil_Brake_CS>().m_RecoilInfo = kit.Data.Recoil(Gun(type));
         Transform muzzle = world.CreateObject("Muzzle", barrel.Transform).Transform;
@@ -95,12 +98,12 @@ public static class TankTemplates
     /// The container (the tank's last child) holds the mounted gun, so the tank wakes and kills it
     /// with itself; it rides with the turret, so the gun stays on its roof mount as the turret turns.
     /// </summary>
-    private static void Crew(World world, EnemyKit kit, Transform tank, Transform turret, Vector3 mount)
+    private static void Crew(World world, EnemyKit kit, Transform tank, Transform turret, Vector3 mount, TurretInfo tuning)
     {
         Transform container = world.CreateObject("Container", tank).Transform;
         container.LocalPosition = turret.LocalPosition;
         container.Object.AddComponent<RideWith>().Carrier = turret;
-        SubGun(world, kit, container, mount);
+        SubGun(world, kit, container, mount, tuning);
     }
 
     /// <summary>
@@ -108,25 +111,25 @@ public static class TankTemplates
     /// the third child is the ammunition box, cleared away with the gunner when he falls, while the
     /// gun stays on the wreck.
     /// </summary>
-    private static void SubGun(World world, EnemyKit kit, Transform container, Vector3 place)
+    private static void SubGun(World world, EnemyKit kit, Transform container, Vector3 place, TurretInfo tuning)
     {
         SceneObject gun = world.CreateObject("Sub Gun", container);
         gun.Transform.LocalPosition = place;
         SceneObject mount = world.CreateObject("Mount", gun.Transform);
         kit.Look.Show(mount, ModelNames.TankSubGunMount);
         Turret_Horizontal_CS turning = mount.AddComponent<Turret_Horizontal_CS>();
-        turning.Speed_Mag = 60f;
+        turning.Speed_Mag = tuning.TurnSpeed;
         SceneObject pivot = world.CreateObject("Gun", mount.Transform);
         pivot.Transform.LocalPosition = TankModel.SubGunPivot;
         Cannon_Vertical_CS lifting = pivot.AddComponent<Cannon_Vertical_CS>();
-        lifting.Max_Elevation = 25f;
-        lifting.Max_Depression = 15f;
-        lifting.Speed_Mag = 40f;
+        lifting.Max_Elevation = tuning.MaxElevation;
+        lifting.Max_Depression = tuning.MaxDepression;
+        lifting.Speed_Mag = tuning.ElevationSpeed;
         kit.Look.Show(pivot, ModelNames.MachineGun);
         Transform muzzle = world.CreateObject("Muzzle", pivot.Transform).Transform;
         muzzle.LocalPosition = MountedGunModel.FirePoint;
         AniMeshRenderer look = Gunner(world, mount.Transform);
-        SubGunTankBehaviour unit = SubGunParts(world, kit, gun, turning, lifting, muzzle);
+        SubGunTankBehaviour unit = SubGunParts(world, kit, gun, turning, lifting, muzzle, tuning.OpenFireAngle);
         unit.m_AniMeshRenderer = look;
         kit.Look.Part(world, "Ammo", gun.Transform, ModelNames.AmmoCase, s_AmmoPlace);
     }
@@ -144,7 +147,7 @@ public static class TankTemplates
         return look;
     }
 
-    private static SubGunTankBehaviour SubGunParts(World world, EnemyKit kit, SceneObject gun, Turret_Horizontal_CS turning, Cannon_Vertical_CS lifting, Transform muzzle)
+    private static SubGunTankBehaviour SubGunParts(World world, EnemyKit kit, SceneObject gun, Turret_Horizontal_CS turning, Cannon_Vertical_CS lifting, Transform muzzle, float openFireAngle)
     {
         AIFireInFPDir fire = gun.AddComponent<AIFireInFPDir>();
         fire.m_FireInfo = kit.Data.Weapon("Mounted Gun");
@@ -152,7 +155,7 @@ public static class TankTemplates
         Aiming_Control_CS aiming = gun.AddComponent<Aiming_Control_CS>();
         aiming.turretHorizontalScript = turning;
         aiming.cannonVerticalScript = lifting;
-        aiming.OpenFire_Angle = 4f;
+        aiming.OpenFire_Angle = openFireAngle;
         SubGunTankBehaviour unit = gun.AddComponent<SubGunTankBehaviour>();
         unit.Info = kit.Data.Unit("Sub Gun");
         unit.m_AIInfo = kit.Data.Walker("Gunner");

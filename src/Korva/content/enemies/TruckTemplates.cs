@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korva.Content.Models;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.Physics;

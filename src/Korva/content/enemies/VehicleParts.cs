@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korva.Content.Sounds;
 using Korva.Engine;
 using Korva.Engine.Crowd;
 using Korva.Engine.Physics;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korva.Combat;
 using Korva.Content.Combat;
 using Korva.Engine;
 using Korva.Engine.Rendering;

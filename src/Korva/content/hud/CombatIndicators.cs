@@ -1,4 +1,5 @@
 using Korva.Engine;
+using Korva.Hud;
 
 namespace Korva.Content.Hud;
 

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Korva.Combat;
+using Korva.Content.Icons;
+using Korva.Content.Models;
 using Korva.Content.Popups;
 using Korva.Engine;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
+using Korva.Game;
+using Korva.Hud;
 
 namespace Korva.Content.Hud;
 
@@ -17,9 +21,6 @@ public static class CombatIndicatorsBuilder
     public const string HEAL_ICON = "Hud/HealIcon";
     public const string DAMAGE_MARKER_SPRITE = "Hud/DamageMarker";
     public const string MINIMAP_TEXTURE = "Minimap";
-
-    /// <summary>Things only the minimap shows (the view cone); the view camera leaves this layer out.</summary>
-    public const int MINIMAP_LAYER = 12;
 
     private const int MARKER_COUNT = 8;
     private static readonly Vector2 s_MarkerSize = new(150f, 54f);
@@ -119,9 +120,9 @@ public static class CombatIndicatorsBuilder
     /// </summary>
     private static Transform Radar(World world, Camera view)
     {
-        view.CullingMask = view.CullingMask.Without(MINIMAP_LAYER);
+        view.CullingMask = view.CullingMask.Without(GameLayers.Minimap);
         SceneObject icon = world.CreateObject("Icon Radar");
-        icon.Layer = MINIMAP_LAYER;
+        icon.Layer = GameLayers.Minimap;
         icon.Transform.Position = view.Transform.Position + new Vector3(0f, RADAR_HEIGHT, 0f);
         var cone = new MeshBuilder { ShadeJitter = 0f };
         cone.Facing(Vector3.Zero, new Vector3(-RADAR_LENGTH, 0f, RADAR_LENGTH), new Vector3(RADAR_LENGTH, 0f, RADAR_LENGTH), Vector3.UnitY, Color.White);

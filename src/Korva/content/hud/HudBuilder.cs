@@ -1,8 +1,13 @@
 using System.Numerics;
 using Korva.Content.Popups;
+using Korva.Content.Scene;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
 using Korva.Engine.UI;
+using Korva.Game;
+using Korva.Hud;
+using Korva.Player;
+using Korva.Support;
 
 namespace Korva.Content.Hud;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Korva.Content.Popups;
 using Korva.Engine;
 using Korva.Engine.UI;
+using Korva.Hud;
 
 namespace Korva.Content.Hud;
 

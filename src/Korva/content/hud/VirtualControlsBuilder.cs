@@ -2,6 +2,8 @@ using System.Numerics;
 using Korva.Content.Popups;
 using Korva.Engine;
 using Korva.Engine.UI;
+using Korva.Game;
+using Korva.Hud;
 
 namespace Korva.Content.Hud;
 

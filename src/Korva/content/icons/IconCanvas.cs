@@ -3,7 +3,7 @@ using Korva.Engine.Rendering;
 using Korva.Engine.UI;
 using Korva.Engine;
 
-namespace Korva.Content;
+namespace Korva.Content.Icons;
 
 /// <summary>
 /// A small transparent square on which a pictogram is painted from flat shapes, in pixel units

@@ -1,6 +1,7 @@
 using Korva.Engine;
+using Korva.Player;
 
-namespace Korva.Content;
+namespace Korva.Content.Icons;
 
 /// <summary>
 /// Registers the icon of every catalogue item as a generated texture under the name the item

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korva.Engine.UI;
 
-namespace Korva.Content;
+namespace Korva.Content.Icons;
 
 /// <summary>The symbol of each support strike, chosen by the item's catalogue id, and the heart of the health upgrade.</summary>
 public static class SupportIcons

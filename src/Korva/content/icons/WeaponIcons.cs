@@ -2,7 +2,7 @@ using System.Numerics;
 using Korva.Engine.UI;
 using Korva.Engine;
 
-namespace Korva.Content;
+namespace Korva.Content.Icons;
 
 /// <summary>Side views of the guns and cannons; a higher tier is longer, heavier and wears a warmer stripe.</summary>
 public static class WeaponIcons

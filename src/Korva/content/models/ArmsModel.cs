@@ -2,7 +2,7 @@ using System.Numerics;
 using Korva.Engine.Rendering;
 using Korva.Engine;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>
 /// The player's forearms and gloved hands in the gun's frame (see <see cref="GunModel"/>): the right

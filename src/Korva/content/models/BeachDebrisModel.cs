@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korva.Engine;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>What lies about on a defended beach: bleached driftwood and steel anti-tank hedgehogs. Both rest on their origin.</summary>
 public static class BeachDebrisModel

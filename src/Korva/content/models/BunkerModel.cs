@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korva.Engine.Rendering;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>
 /// The concrete casemate the player stands on, in the emplacement's own frame: origin on the deck

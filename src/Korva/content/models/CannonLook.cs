@@ -1,7 +1,8 @@
 using System.Numerics;
 using Korva.Engine.UI;
+using Korva.Player;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>
 /// How one cannon of the catalogue looks: where its parts sit (the catalogue's positions, so the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Korva.Engine.Rendering;
 using Korva.Engine;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>
 /// The player's cannon in three swappable parts: the body (a pedestal standing in the mount's well,

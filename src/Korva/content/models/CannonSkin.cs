@@ -2,7 +2,7 @@ using Korva.Engine;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>
 /// A cannon's skin: soft camouflage blotches in light tints that the vertex colours show through,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Korva.Engine;
 using Korva.Engine.Rendering;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>A fair-weather cloud: a row of flattened puffs, big in the middle, about 90 units long; its flat base sits on the origin.</summary>
 public static class CloudModel

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korva.Engine.Rendering;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>Supply boxes: a wooden crate with framed edges and a stencil band, and a small olive ammunition case. Both stand on their origin.</summary>
 public static class CrateModel

@@ -2,7 +2,7 @@ using System.Numerics;
 using Korva.Engine.Rendering;
 using Korva.Engine;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>
 /// A flame-thrower's back pack: two tall fuel tanks with rust-red bands and a small pressure bottle

@@ -2,7 +2,7 @@ using System.Numerics;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>
 /// The marker that floats over a unit: a flat, thick triangle pointing down at it, white so that its

@@ -3,7 +3,7 @@ using Korva.Engine;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>A tuft of dune grass: thin three-sided blades leaning out from the middle, standing on their origin.</summary>
 public static class GrassTuftModel

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korva.Engine;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>The faces of a unit icosphere: an icosahedron whose triangles are split in four per subdivision and pushed onto the sphere.</summary>
 internal static class Icosphere

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korva.Engine.Rendering;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>
 /// Enemy landing craft in five variants, one per troop family: a flat well between high bulwarks,

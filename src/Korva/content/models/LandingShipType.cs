@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korva.Engine.UI;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>
 /// One landing-ship variant: its size and where its parts go, in the hull's frame (origin in the

@@ -4,7 +4,7 @@ using Korva.Engine.Rendering;
 using Korva.Engine.UI;
 using Korva.Engine;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>
 /// Builds low-poly models from simple solids: boxes, cylinders, cones, spheres and wedges, each placed

@@ -1,7 +1,8 @@
 using Korva.Engine;
 using Korva.Engine.Rendering;
+using Korva.Player;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>
 /// Registers every procedural model under its name (<see cref="ModelNames"/>). Nothing is built here:

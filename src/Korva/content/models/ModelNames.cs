@@ -1,4 +1,4 @@
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>Names under which the models are registered as mesh (and texture) resources.</summary>
 public static class ModelNames

@@ -2,7 +2,7 @@ using System.Numerics;
 using Korva.Engine.Rendering;
 using Korva.Engine;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>
 /// A deck machine gun in two parts: the base (a tripod behind an arc of sandbags, origin on the deck,

@@ -1,7 +1,7 @@
 using Korva.Engine;
 using Korva.Engine.UI;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>The game's few bright, slightly warm colours, shared by every model so the scene reads as one.</summary>
 public static class Palette

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korva.Engine;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>Placements for <see cref="MeshBuilder"/>: scale, then rotation (Euler degrees, as everywhere), then position.</summary>
 public static class Place

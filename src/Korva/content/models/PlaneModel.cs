@@ -3,7 +3,7 @@ using Korva.Engine.Rendering;
 using Korva.Engine.UI;
 using Korva.Engine;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>
 /// The enemy's twin-engined paratroop transport, about 19 long with a 26 span: a high wing, two

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korva.Engine.Rendering;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>Boulders: icospheres pushed in and out per corner and flattened, about 1 unit across, resting on their origin.</summary>
 public static class RockModel

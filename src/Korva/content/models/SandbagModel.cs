@@ -2,7 +2,7 @@ using System.Numerics;
 using Korva.Engine;
 using Korva.Engine.UI;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>Sandbags: squashed pillows laid in courses, each course shifted by half a bag like brickwork.</summary>
 public static class SandbagModel

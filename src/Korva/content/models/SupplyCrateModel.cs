@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korva.Engine.Rendering;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>
 /// The parachuted supply crate: a dark drop crate on skids, banded in bright orange and capped with a

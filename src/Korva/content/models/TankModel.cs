@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korva.Engine.Rendering;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>
 /// Enemy vehicles in three parts each: the hull on its wheels or tracks (origin on the ground, +z

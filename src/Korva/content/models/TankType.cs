@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korva.Engine.UI;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>
 /// One enemy vehicle type's shape and where its parts join. Hull frame: origin on the ground under

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korva.Engine.Rendering;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>
 /// Enemy trucks in three parts: the cab and chassis, the cargo bed with its sides (type 1's also

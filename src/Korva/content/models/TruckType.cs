@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Korva.Content;
+namespace Korva.Content.Models;
 
 /// <summary>
 /// One truck type's size and where its parts go, in the truck's frame: origin on the ground under its

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korva.Engine;
 using Korva.Engine.UI;
+using Korva.Game;
 
 namespace Korva.Content.Popups;
 
@@ -12,7 +13,7 @@ namespace Korva.Content.Popups;
 /// </summary>
 public static class FinishPopupTemplate
 {
-    public const string NAME = "FinishPopup";
+    public const string NAME = KorvaManager.FINISH_POPUP;
 
     private static readonly Vector2 s_BarSize = new(540f, 64f);
 

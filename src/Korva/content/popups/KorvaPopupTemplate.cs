@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korva.Engine;
 using Korva.Engine.UI;
+using Korva.Game;
 
 namespace Korva.Content.Popups;
 
@@ -10,7 +11,7 @@ namespace Korva.Content.Popups;
 /// </summary>
 public static class KorvaPopupTemplate
 {
-    public const string NAME = "KorvaPopup";
+    public const string NAME = KorvaManager.KORVA_POPUP;
 
     public static SceneObject Build(World world)
     {

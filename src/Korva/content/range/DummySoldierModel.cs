@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korva.Content.Models;
 using Korva.Engine.Rendering;
 
 namespace Korva.Content.Range;

@@ -1,9 +1,13 @@
 using System.Numerics;
+using Korva.AiKit.MeshAnim;
+using Korva.Content.Models;
+using Korva.Content.Soldiers;
+using Korva.Content.Terrain;
 using Korva.Engine;
 using Korva.Engine.Physics;
 using Korva.Engine.Rendering;
 using Korva.Engine.StateMachines;
-using Korva.MeshAnim;
+using Korva.Range;
 using mireth.AISimpleController;
 
 namespace Korva.Content.Range;

@@ -1,5 +1,7 @@
 using Korva.Combat;
+using Korva.Enemies;
 using Korva.Engine.StateMachines;
+using Korva.Range;
 
 namespace Korva.Content.Range;
 
@@ -11,7 +13,7 @@ public static class RangeTargetGraph
     public const string DYING_STATE = "Dying";
 
     public static StateGraph Build() => new StateGraphBuilder(NAME)
-        .State(STANDING_STATE).On(BulletBehaviour.DIE_EVENT, DYING_STATE)
+        .State(STANDING_STATE).On(TroopEvents.DIE, DYING_STATE)
         .State(DYING_STATE, () => new RangeTargetDie()).OnFinished(STANDING_STATE)
         .Build();
 }

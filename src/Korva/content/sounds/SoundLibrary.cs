@@ -1,6 +1,6 @@
 using Korva.Engine;
 
-namespace Korva.Content;
+namespace Korva.Content.Sounds;
 
 /// <summary>
 /// Registers the synthesised sounds under their names (<see cref="SoundNames"/>). Each is made the first

@@ -1,4 +1,4 @@
-namespace Korva.Content;
+namespace Korva.Content.Sounds;
 
 /// <summary>Names under which the synthesised sounds are registered as audio clip resources.</summary>
 public static class SoundNames

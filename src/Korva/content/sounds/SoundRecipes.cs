@@ -1,6 +1,6 @@
 using Korva.Engine;
 
-namespace Korva.Content;
+namespace Korva.Content.Sounds;
 
 /// <summary>
 /// How each of the game's sounds is made: layers of cracks (bright noise over in milliseconds),

@@ -1,6 +1,6 @@
 using Korva.Engine;
 
-namespace Korva.Content;
+namespace Korva.Content.Sounds;
 
 /// <summary>
 /// A mono sound being drawn up in code: tones that glide and fade, filtered noise bursts, then a

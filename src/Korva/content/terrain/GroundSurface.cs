@@ -2,7 +2,7 @@ using System.Numerics;
 using Korva.Engine;
 using mireth.AISimpleController;
 
-namespace Korva.Content;
+namespace Korva.Content.Terrain;
 
 /// <summary>The ground as drawn: the height map where it reaches, the shore's shape beyond it.</summary>
 public static class GroundSurface

@@ -1,7 +1,7 @@
 using Korva.Engine;
 using mireth.AISimpleController;
 
-namespace Korva.Content;
+namespace Korva.Content.Terrain;
 
 /// <summary>Reads the baked height map from assets/Terrain/HeightMap.json.</summary>
 public static class HeightMapAsset

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Korva.Content.Scene;
 using Korva.Engine;
+using Korva.Game;
 
-namespace Korva.Content;
+namespace Korva.Content.Terrain;
 
 /// <summary>
 /// The shape of the shore as a height function of world (x, z), defined everywhere. The terrain
@@ -98,7 +100,7 @@ public static class ShoreShape
 
     private static Vector2[] DuneEdge()
     {
-        ReadOnlySpan<Vector3> outline = BattlefieldLayout.ShoreOutline;
+        ReadOnlySpan<Vector3> outline = BattlefieldGeometry.ShoreOutline;
         var edge = new Vector2[outline.Length];
         for (int i = 0; i < outline.Length; i++)
             edge[i] = new Vector2(outline[i].X, outline[i].Z);

@@ -2,9 +2,10 @@ using System.Numerics;
 using Korva.Engine;
 using Korva.Engine.Physics;
 using Korva.Engine.Rendering;
+using Korva.Game;
 using mireth.AISimpleController;
 
-namespace Korva.Content;
+namespace Korva.Content.Terrain;
 
 /// <summary>The ground: the terrain mesh to look at and a height field from the same samples to hit, on the default layer where drops and landings are cast.</summary>
 public static class TerrainBuilder

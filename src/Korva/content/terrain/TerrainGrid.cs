@@ -1,7 +1,7 @@
 using System.Numerics;
 using mireth.AISimpleController;
 
-namespace Korva.Content;
+namespace Korva.Content.Terrain;
 
 /// <summary>
 /// Where the height map lies in the world: one sample every 4 units from world (x, z) = (-128, -70),

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Korva.Content.Models;
 using Korva.Engine.Rendering;
 using Korva.Engine.UI;
 using Korva.Engine;
 using mireth.AISimpleController;
 
-namespace Korva.Content;
+namespace Korva.Content.Terrain;
 
 /// <summary>
 /// The ground the player sees: the height map's samples as flat-shaded cells (diagonals alternating,

@@ -1,7 +1,8 @@
+using Korva.Content.Models;
 using Korva.Engine;
 using Korva.Engine.UI;
 
-namespace Korva.Content;
+namespace Korva.Content.Terrain;
 
 /// <summary>
 /// The ground's colour by height and slope: wet sand at the water's edge darkening under water, bright

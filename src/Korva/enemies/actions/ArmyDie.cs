@@ -8,7 +8,7 @@ public sealed class ArmyDie : StateAction
 {
     protected override void OnEnter()
     {
-        ContainerEvents.Forward(Owner, BulletBehaviour.DIE_EVENT);
+        ContainerEvents.Forward(Owner, TroopEvents.DIE);
         if (Owner.GetComponent<ArmyBehaviour>() is { } unit) unit.Die();
         else World.Log.Warn($"{Owner.Path} has nothing to die");
         Finish();

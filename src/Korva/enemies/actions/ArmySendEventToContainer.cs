@@ -7,7 +7,7 @@ public sealed class ArmySendEventToContainer : StateAction
 {
     protected override void OnEnter()
     {
-        ContainerEvents.Forward(Owner, ContainerEvents.LANDING_EVENT);
+        ContainerEvents.Forward(Owner, TroopEvents.LANDING);
         Finish();
     }
 }

@@ -1,5 +1,6 @@
 using Korva.Engine;
 using Korva.Engine.StateMachines;
+using Korva.Game;
 
 namespace Korva.Enemies.Actions;
 
@@ -10,19 +11,13 @@ namespace Korva.Enemies.Actions;
 /// </summary>
 public static class ContainerEvents
 {
-    public const string LANDING_EVENT = "LandingEvent";
-
-    private const int QUIET_CARRIER_LAYER = 6;
-
-    private const int CONTAINER_LAYER = 0;
-
     public static void Forward(SceneObject carrier, string eventName)
     {
-        if (carrier.Layer == QUIET_CARRIER_LAYER) return;
+        if (carrier.Layer == GameLayers.QuietCarrier) return;
         Transform carrierTransform = carrier.Transform;
         if (carrierTransform.ChildCount == 0) return;
         Transform container = carrierTransform.GetChild(carrierTransform.ChildCount - 1);
-        if (container.Object.Layer != CONTAINER_LAYER) return;
+        if (container.Object.Layer != GameLayers.Default) return;
         for (int i = container.ChildCount - 1; i >= 0; i--)
         {
             // A unit's graph may take units out of the container as the event reaches it.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korva.Engine.StateMachines;
+using Korva.Game;
 
 namespace Korva.Enemies.Actions;
 

@@ -9,15 +9,13 @@ namespace Korva.Enemies.Actions;
 /// </summary>
 public sealed class PlaneTriggerParachutingOne : StateAction
 {
-    public const string PARACHUTING_EVENT = "ParachutingEvent";
-
     protected override void OnEnter()
     {
         Transform plane = Transform;
         if (plane.ChildCount > 0)
         {
             Transform container = plane.GetChild(plane.ChildCount - 1);
-            if (container.ChildCount > 0) StateMachine.SendEventToAll(container.GetChild(0).Object, PARACHUTING_EVENT);
+            if (container.ChildCount > 0) StateMachine.SendEventToAll(container.GetChild(0).Object, TroopEvents.PARACHUTING);
         }
         Finish();
     }

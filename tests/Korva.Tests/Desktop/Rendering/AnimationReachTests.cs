@@ -1,5 +1,5 @@
 using System.Numerics;
-using Korva.Content;
+using Korva.Content.Soldiers;
 using Korva.Desktop.Rendering;
 using Korva.Engine;
 using Korva.Engine.Rendering;

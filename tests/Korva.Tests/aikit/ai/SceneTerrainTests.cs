@@ -1,4 +1,4 @@
-using Korva.Content;
+using Korva.Content.Terrain;
 using Korva.Tests.Game;
 using mireth.AISimpleController;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Korva.AiKit.MeshAnim;
 using Korva.Engine;
 using Korva.Engine.Crowd;
 using Korva.Engine.Physics;
 using Korva.Engine.Rendering;
-using Korva.MeshAnim;
 using Korva.Tests.AiKit.MeshAnim;
 using mireth.AISimpleController;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Korva.MeshAnim;
+using Korva.AiKit.MeshAnim;
 
 namespace Korva.Tests.AiKit.MeshAnim;
 

@@ -1,6 +1,6 @@
+using Korva.AiKit.MeshAnim;
 using Korva.Engine;
 using Korva.Engine.Rendering;
-using Korva.MeshAnim;
 
 namespace Korva.Tests.AiKit.MeshAnim;
 

@@ -31,6 +31,8 @@ public sealed class EnemyDataLoaderTests : IDisposable
         Assert.Equal(-1f, data.Weapon("Rifle").FireClip!.Delay);
         Assert.All(data.Weapons.Values, weapon => Assert.Equal(EnemyDataLoader.ENEMY_FIRE_LAYERS, weapon.ImpactLayers));
         Assert.Equal(5.5f, data.Vehicle("Tank").MaxSpeed);
+        Assert.Equal(18f, data.Turret("Tank").TurnSpeed);
+        Assert.Equal(4f, data.RoofTurret("Heavy Tank").OpenFireAngle);
         Assert.Equal(0.45f, data.Recoil("Tank Gun").RecoilLength);
     }
 
@@ -41,6 +43,7 @@ public sealed class EnemyDataLoaderTests : IDisposable
     [InlineData("Walkers", "{ \"Soldier\": { \"DieSound\": \"Sounds/Nothing\" } }", "entry \"Soldier\": no sound is registered as \"Sounds/Nothing\"")]
     [InlineData("Weapons", "{ \"Rifle\": { \"Mag\": 0 } }", "entry \"Rifle\": Mag must be at least 1")]
     [InlineData("Vehicles", "{ \"Truck\": null }", "entry \"Truck\" is empty")]
+    [InlineData("Vehicles", "{ \"Tank\": { \"Turret\": { \"TurnSpeed\": \"fast\" } } }", "\"Enemies/Vehicles\" is not valid: entry \"Tank\"")]
     [InlineData("Recoils", "[]", "\"Enemies/Recoils\" is not valid")]
     public void ABrokenDataFileStopsTheBuildNamingTheFileAndEntry(string file, string? text, string message)
     {
@@ -57,6 +60,13 @@ public sealed class EnemyDataLoaderTests : IDisposable
     {
         InvalidDataException error = Assert.Throws<InvalidDataException>(() => Load().Weapon("Bow"));
         Assert.Contains("\"Enemies/Weapons\" has no entry \"Bow\"", error.Message);
+    }
+
+    [Fact]
+    public void AskingForATurretAVehicleLacksNamesTheVehicle()
+    {
+        InvalidDataException error = Assert.Throws<InvalidDataException>(() => Load().Turret("Truck"));
+        Assert.Contains("\"Enemies/Vehicles\": entry \"Truck\" has no Turret", error.Message);
     }
 
     private EnemyData Load() => EnemyDataLoader.Load(new Resources(m_Root, new Log(null)), m_Templates);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korva.Combat;
-using Korva.Content;
-using Korva.Content.Enemies;
+using Korva.Content.Models;
+using Korva.Content.Sounds;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.Rendering;
@@ -63,6 +63,32 @@ public class EnemyTemplateTests
                 $"turret at {yaw}: the gunner is {Vector3.Distance(turret.TransformPoint(hatch), gunner.Position)} from his hatch");
         }
         Assert.Same(gun.Transform.Parent, tank.Transform.GetChild(tank.Transform.ChildCount - 1));
+    }
+
+    /// <summary>Type 2 carries a roof gun, type 5 none.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void ATanksTurretAndRoofGunAimAsItsVehicleDataSay(int type)
+    {
+        using var scene = new GameScene();
+        SceneObject tank = scene.World.Instantiate(TroopBuilder.Instance!.TankTypePrefabs[type]);
+        TinyCarInfo vehicle = tank.GetComponent<DriveController>()!.m_Info;
+        var hubs = new List<Aiming_Control_CS>();
+        tank.GetComponentsInChildren(hubs, includeInactive: true);
+
+        AssertTuned(vehicle.Turret!, tank.GetComponent<Aiming_Control_CS>()!);
+        Assert.Equal(TankModel.Types[type].SubGunMount.HasValue ? 2 : 1, hubs.Count);
+        if (hubs.Count == 2) AssertTuned(vehicle.RoofTurret!, hubs[1]);
+    }
+
+    /// <summary>The barrel has turned its limits into angles about where it rests, and has not moved yet.</summary>
+    private static void AssertTuned(TurretInfo tuning, Aiming_Control_CS hub)
+    {
+        Cannon_Vertical_CS barrel = hub.cannonVerticalScript;
+        Assert.Equal(
+            (tuning.TurnSpeed, barrel.AngleX - tuning.MaxElevation, barrel.AngleX + tuning.MaxDepression, tuning.ElevationSpeed, tuning.OpenFireAngle),
+            (hub.turretHorizontalScript.Speed_Mag, barrel.Max_Elevation, barrel.Max_Depression, barrel.Speed_Mag, hub.OpenFire_Angle));
     }
 
     /// <summary>Troop 974 is a ship with two tanks.</summary>

@@ -1,8 +1,9 @@
-using Korva.Content;
+using Korva.Content.Icons;
 using Korva.Engine;
 using Korva.Engine.Rendering;
+using Korva.Player;
 
-namespace Korva.Tests.Content;
+namespace Korva.Tests.Content.Icons;
 
 public sealed class ItemIconsTests
 {

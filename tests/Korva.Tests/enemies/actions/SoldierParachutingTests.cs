@@ -13,7 +13,7 @@ namespace Korva.Tests.Enemies.Actions;
 public class SoldierParachutingTests
 {
     private static readonly StateGraph s_Paratrooper = new StateGraphBuilder("Paratrooper")
-        .State("Riding").On(PlaneTriggerParachutingOne.PARACHUTING_EVENT, "Parachuting")
+        .State("Riding").On(TroopEvents.PARACHUTING, "Parachuting")
         .State("Parachuting", () => new SoldierParachuting()).OnFinished("Landed")
         .State("Landed")
         .Build();
@@ -42,7 +42,7 @@ public class SoldierParachutingTests
         }
         host.Step();
 
-        machine.SendEvent(PlaneTriggerParachutingOne.PARACHUTING_EVENT);
+        machine.SendEvent(TroopEvents.PARACHUTING);
         host.RunSeconds(1f);
         Assert.Equal(("Parachuting", true), (machine.CurrentState, soldier.Parachute.ActiveSelf));
         Assert.InRange(soldier.Transform.Position.Y, ground + 4.5f, ground + 5.5f);

@@ -1,0 +1,103 @@
+using Korva.Content.Enemies;
+using Korva.Content.Hud;
+using Korva.Content.Icons;
+using Korva.Content.Menus;
+using Korva.Content.Popups;
+using Korva.Content.Sounds;
+using Korva.Enemies;
+using Korva.Engine;
+using Korva.Engine.FirstPerson;
+using Korva.Engine.StateMachines;
+using Korva.Engine.UI;
+using Korva.Game;
+using Korva.Hud;
+using Korva.Player;
+using Korva.Services;
+using Korva.Services.Ads;
+
+namespace Korva.Content.Scene;
+
+/// <summary>
+/// Puts the game's spine into the scene: the advert network and the dialogs' templates (which the
+/// manager needs when it is created), the game manager as the first component that reads the
+/// manager, then the troop builder, the terrain walkers stand on, the troop parent, the player's
+/// state machine and mission inventory, the screens' navigation graph and the sound player.
+/// </summary>
+public static class GameSpineBuilder
+{
+    public static void Build(World world, Battlefield battlefield, int? startMission)
+    {
+        KorvaInventory catalogue = KorvaInventoryLoader.Load(world.Resources, world.Log);
+        ItemIcons.Register(world.Resources, catalogue);
+        GameSounds.Register(world.Resources, world.GetSystem<UiSoundManager>());
+        PopupTemplates.Register(world.Templates);
+        using (world.BeginBuild())
+        {
+            LocalAdNetworkBuilder.Build(world, ServiceSettings.Load(world));
+            KorvaManager manager = world.CreateObject("Korva Manager").AddComponent<KorvaManager>();
+            manager.InventoryDatabase = catalogue;
+            manager.ExplosionPrefab = battlefield.Combat.Explosion;
+            manager.BigExplosionPrefab = battlefield.Combat.BigExplosion;
+            manager.MissionPoints = Points(battlefield.Markers);
+            manager.EnemyPathManager = EnemyPathBuilder.Build(battlefield.Markers);
+            manager.EnemyGameObject = world.CreateObject("Enemies");
+            manager.NavigationGraph = world.CreateObject("Screens").AddComponent<UiNavigationGraph>();
+            Screens(world, manager, startMission);
+            world.CreateObject("UI Sounds").AddComponent<UiSoundPlayer>();
+            TroopBuilder troops = world.CreateObject("Troop Builder").AddComponent<TroopBuilder>();
+            EnemyTroops.Assign(world, troops);
+            AITerrainBuilder.Build(world, battlefield.Terrain);
+            Player(world, manager, battlefield);
+            Sounds(manager);
+        }
+    }
+
+    /// <summary>
+    /// The mission screen, created right after the manager, and the home screen. Until the mission
+    /// select screen exists, its node shows the home screen too.
+    /// </summary>
+    private static void Screens(World world, KorvaManager manager, int? startMission)
+    {
+        manager.KorvaViewController = HudBuilder.Build(world, out UiView missionScreen);
+        UiView home = HomeViewBuilder.Build(world, manager.KorvaViewController, manager.NavigationGraph, startMission);
+        manager.NavigationGraph.AddNode(KorvaManager.INFO_NODE, home);
+        manager.NavigationGraph.AddNode(KorvaManager.MISSION_NODE, home);
+        manager.NavigationGraph.AddNode(KorvaViewController.NODE, missionScreen);
+    }
+
+    /// <summary>The state machine sits on the emplacement, where hits on the player land; the inventory on the character.</summary>
+    private static void Player(World world, KorvaManager manager, Battlefield battlefield)
+    {
+        EmplacementRig emplacement = battlefield.Emplacement;
+        manager.HalvidFSM = emplacement.Root.AddComponent<StateMachine>();
+        manager.HalvidFSM.Graph = HalvidGraph.Build();
+        manager.HalvidCollider = emplacement.Collider.Transform;
+        manager.Inventory = emplacement.Character.AddComponent<Inventory>();
+        manager.BulletDef = new ItemDefinition("Bullet", consumable: true);
+        manager.BulletCannonDef = new ItemDefinition("Cannon Shell", consumable: true);
+        manager.CannonDef = new ItemDefinition("Cannon");
+        manager.HalvidBehaviour = HalvidBuilder.Build(world, emplacement, manager, battlefield.Combat);
+    }
+
+    private static MissionPoints Points(BattlefieldMarkers markers) => new()
+    {
+        ShipStartPoint = markers.ShipStart,
+        ShipLandingPoints = markers.ShipLandings,
+        ShipExitPoint = markers.ShipExit,
+        PlaneLandingPoint = markers.PlaneLanding,
+        PlaneExitPoints = markers.PlaneExits,
+    };
+
+    private static void Sounds(KorvaManager manager)
+    {
+        manager.ClickSound = GameSounds.Click;
+        manager.ErrorSound = GameSounds.Error;
+        manager.EarnCoinSound = GameSounds.EarnCoin;
+        manager.CastSound = GameSounds.Cast;
+        manager.UpgradeSound = GameSounds.Upgrade;
+        manager.WinSound = GameSounds.Win;
+        manager.LostSound = GameSounds.Lost;
+        manager.HealSound = GameSounds.Heal;
+        manager.SupplyBulletCannonSound = GameSounds.SupplyBulletCannon;
+    }
+}

@@ -1,0 +1,106 @@
+using Korva.Engine;
+
+namespace Korva.Player;
+
+/// <summary>
+/// The player's settings, stored as JSON under "Setting". Loading repairs every value a player
+/// could not have chosen (a hand edit, an older build) and writes the repaired record back.
+/// </summary>
+public sealed class SettingInfo
+{
+    public const string PLAYER_PREF_KEY_SETTING = "Setting";
+    public const int TOTAL_OF_VBXY = 24;
+
+    // x, y and scale of each of the eight movable HUD controls, in canvas units.
+    private static readonly float[] s_DefaultVBxys =
+    [
+        -350, 350, 1,
+        -500, 150, 1,
+        -200, 500, 1,
+        -650, 300, 1,
+        175, 625, 1,
+        325, 475, 1,
+        100, 270, 1,
+        -200, 660, 1,
+    ];
+
+    public float[] VBxys = [];
+    public int FPS;
+    public bool IsMinimapOff;
+    public float Volume = 1;
+    public int CrosshairType;
+    public float Touchpad = 1;
+    public float Joystick = 1;
+
+    public SettingInfo()
+    {
+        if (!IPlayerPrefsable.ReadStored(PLAYER_PREF_KEY_SETTING, this, out bool damaged))
+        {
+            ResetSetting();
+            ResetVBxys();
+            Save();
+            return;
+        }
+        if (ReplaceInvalid() || damaged)
+            Save();
+    }
+
+    public void Save() => IPlayerPrefsable.SaveString(PLAYER_PREF_KEY_SETTING, JsonMapper.ToJson(this));
+
+    /// <summary>Everything but the control layout back to its default; the caller saves.</summary>
+    public void ResetSetting()
+    {
+        IsMinimapOff = false;
+        FPS = 60;
+        Volume = 1;
+        CrosshairType = 0;
+        Touchpad = 1;
+        Joystick = 1;
+    }
+
+    /// <summary>The default control layout, in a new array; the caller saves.</summary>
+    public void ResetVBxys() => VBxys = (float[])s_DefaultVBxys.Clone();
+
+    private bool ReplaceInvalid()
+    {
+        bool replaced = false;
+        if (VBxys == null || VBxys.Length != TOTAL_OF_VBXY || !AllFinite(VBxys))
+        {
+            ResetVBxys();
+            replaced = true;
+        }
+        if (FPS != 30 && FPS != 60)
+        {
+            FPS = 60;
+            replaced = true;
+        }
+        replaced |= ReplaceOutside(ref Volume, 0f, 1f);
+        replaced |= ReplaceOutside(ref Touchpad, 0.5f, 4f);
+        replaced |= ReplaceOutside(ref Joystick, 0.5f, 4f);
+        if (CrosshairType != 0 && CrosshairType != 1)
+        {
+            CrosshairType = 0;
+            replaced = true;
+        }
+        return replaced;
+    }
+
+    /// <summary>Puts 1, the default of every ranged setting, in place of a value outside the range or not a number.</summary>
+    private static bool ReplaceOutside(ref float value, float min, float max)
+    {
+        if (value >= min && value <= max)
+            return false;
+        value = 1f;
+        return true;
+    }
+
+    private static bool AllFinite(float[] values)
+    {
+        foreach (float value in values)
+        {
+            if (!float.IsFinite(value))
+                return false;
+        }
+        return true;
+    }
+}
