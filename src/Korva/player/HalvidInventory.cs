@@ -114,17 +114,31 @@ public sealed class HalvidInventory : IPlayerPrefsable
         }
     }
 
-    /// <summary>First start: the catalogue's first gun and cannon, no support stock, empty slots.</summary>
+    /// <summary>First start: the catalogue's first gun and cannon and its starting support stock, already in the slots.</summary>
     private void GiveStartingKit(KorvaInventory inventoryDatabase)
     {
         GunItems = [new HalvidItem_Gun(inventoryDatabase.GunItems[0])];
         GunIndex = 0;
         CannonItems = [new HalvidItem_Cannon(inventoryDatabase.CannonItems[0])];
         CannonIndex = 0;
-        SupportItems = new List<HalvidItem_Support>(inventoryDatabase.SupportItems.Count);
-        foreach (KorvaItem_Support support in inventoryDatabase.SupportItems)
-            SupportItems.Add(new HalvidItem_Support(support));
         SupportIndexs = new int[TOTAL_CURRENT_SUPPORT_ITEM];
+        GiveStartingSupports(inventoryDatabase);
+    }
+
+    /// <summary>
+    /// Every catalogue support item with its starting stock; the first four that have any fill the
+    /// slots in catalogue order, so a new player can try the strikes before the shop.
+    /// </summary>
+    private void GiveStartingSupports(KorvaInventory inventoryDatabase)
+    {
+        SupportItems = new List<HalvidItem_Support>(inventoryDatabase.SupportItems.Count);
+        int slot = 0;
+        foreach (KorvaItem_Support support in inventoryDatabase.SupportItems)
+        {
+            var item = new HalvidItem_Support(support) { Count = support.StartingStock };
+            SupportItems.Add(item);
+            if (item.Count > 0 && slot < TOTAL_CURRENT_SUPPORT_ITEM) SupportIndexs[slot++] = SupportItems.Count;
+        }
     }
 
     private void Link(KorvaInventory inventoryDatabase)
@@ -156,7 +170,11 @@ public sealed class HalvidInventory : IPlayerPrefsable
         CannonIndex = UsableIndex(CannonItems, CannonIndex, () => new HalvidItem_Cannon(inventoryDatabase.CannonItems[0]));
         RepairSlotLength();
         DropUnknownSupportItems();
-        AddNewSupportItems(inventoryDatabase);
+        // A record without a single support item never had the starting stock (its slots are all
+        // empty by now). Once saved its list is not empty, so this happens once; a record that lists
+        // its items keeps their counts, even at 0: those were used up.
+        if (SupportItems.Count == 0) GiveStartingSupports(inventoryDatabase);
+        else AddNewSupportItems(inventoryDatabase);
     }
 
     /// <summary>Drops entries that name no item at all: no object, or no id.</summary>
