@@ -14,7 +14,8 @@ namespace Korva.Game;
 /// clicks the fire buttons, so everything it does goes the way of a player's input. The turn is
 /// proportional to the aim error and capped like a wrist on a mouse; the aim leads a moving target.
 /// The gun fires while the crosshair lies on an enemy it can kill; armour is the cannon's work, fired
-/// once it is ready and its barrel is laid on the shell's path to the target.
+/// once it is ready and its barrel is laid on the shell's path to the target. It uses the supports it
+/// holds as a player would (<see cref="AutopilotSupports"/>).
 /// </summary>
 public sealed class Autopilot : Component
 {
@@ -49,6 +50,7 @@ public sealed class Autopilot : Component
     private readonly VirtualButton m_FireGun = new();
     private readonly VirtualButton m_FireCannon = new();
     private readonly SightCandidates m_Sorter = new();
+    private readonly AutopilotSupports m_Supports = new();
     private PhysicsWorld m_Physics = null!;
     private EnemyRegistry m_Registry = null!;
     private KorvaManager m_Manager = null!;
@@ -93,6 +95,7 @@ public sealed class Autopilot : Component
         input.RegisterVirtualAxis(m_Look.VerticalLookAxes[0], m_LookY);
         input.RegisterVirtualButton(KorvaManager.FIRE_GUN, m_FireGun);
         input.RegisterVirtualButton(KorvaManager.FIRE_CANNON, m_FireCannon);
+        m_Supports.Attach(World, m_Manager);
     }
 
     /// <summary>A still axis and released buttons leave the player's own input alone.</summary>
@@ -106,6 +109,7 @@ public sealed class Autopilot : Component
         input.UnregisterVirtualAxis(m_Look.VerticalLookAxes[0], m_LookY);
         input.UnregisterVirtualButton(KorvaManager.FIRE_GUN, m_FireGun);
         input.UnregisterVirtualButton(KorvaManager.FIRE_CANNON, m_FireCannon);
+        m_Supports.Detach(World);
     }
 
     protected override void OnUpdate()
@@ -117,6 +121,14 @@ public sealed class Autopilot : Component
             return;
         }
         Transform view = m_Look.Transform;
+        m_Supports.Update(Time.Time, view);
+        if (m_Supports.IsAiming)
+        {
+            // A picked support holds the fire anyway; the view goes where it is to be dropped.
+            m_FireGun.Release();
+            Steer(view, m_Supports.Aim);
+            return;
+        }
         // A lost target is replaced at once; with none in sight the battle is searched again only now and then.
         if (!KeepTarget(view.Position) && (m_Target != null || Time.Time >= m_NextRetarget)) ChooseTarget(view.Position);
         if (m_Target == null)
@@ -186,7 +198,7 @@ public sealed class Autopilot : Component
         for (int i = 0; i < units.Count; i++)
         {
             EnemyBehaviour unit = units[i];
-            if (!IsLiving(unit) || (!GunCanKill(unit) && !HasShells())) continue;
+            if (!IsLiving(unit) || !IsEnemy(unit) || (!GunCanKill(unit) && !HasShells())) continue;
             Collider? collider = unit.Object.GetComponentInChildren<Collider>();
             if (collider != null) m_Sorter.Add(unit, collider, ExactVector.DistanceSquared(eye, collider.Bounds.Centre));
         }
@@ -205,6 +217,9 @@ public sealed class Autopilot : Component
             m_TargetVelocity = Vector3.Zero;
         }
     }
+
+    /// <summary>The player's own strike aircraft are units too; they fly in the support manager's strike container.</summary>
+    private bool IsEnemy(EnemyBehaviour unit) => !unit.Transform.IsChildOf(m_Manager.SupportManager.StrikeContainer);
 
     private static bool IsLiving(EnemyBehaviour unit) => !unit.IsDead && !unit.Object.IsDestroyed && unit.IsActiveAndEnabled;
 

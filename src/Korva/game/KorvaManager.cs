@@ -10,6 +10,7 @@ using Korva.Engine.UI;
 using Korva.Hud;
 using Korva.Player;
 using Korva.Services;
+using Korva.Support;
 
 namespace Korva.Game;
 
@@ -37,8 +38,7 @@ public sealed class KorvaManager : Component
     private const float CANVAS_HEIGHT = 1080f;
     private const float REPLAY_DELAY_SECONDS = 1f;
 
-    // Editor-set. The later collaborators join here as fields of their own: the home screens and the
-    // support manager.
+    // Editor-set. The later collaborators join here as fields of their own: the home screens.
     public KorvaInventory InventoryDatabase = null!;
     public Template ExplosionPrefab = null!;
     public Template BigExplosionPrefab = null!;
@@ -53,6 +53,7 @@ public sealed class KorvaManager : Component
     public EnemyPathManager EnemyPathManager = null!;
     public SceneObject EnemyGameObject = null!;
     public KorvaViewController KorvaViewController = null!;
+    public SupportManager SupportManager = null!;
     public Template? IconHealthPrefab;
     public UiNavigationGraph NavigationGraph = null!;
     public UiSoundEntry ClickSound;
@@ -133,7 +134,7 @@ public sealed class KorvaManager : Component
         m_PlayMissionCoroutine = StartRoutine(MissionModel.Play());
     }
 
-    /// <summary>Every play starts at full health with full damage and one revival left.</summary>
+    /// <summary>Every play starts at full health with full damage, one revival left and fresh support triggers.</summary>
     public void SetupCharacter()
     {
         float health = Player.Health;
@@ -145,8 +146,7 @@ public sealed class KorvaManager : Component
         HalvidBehaviour.SetupGun(inventory.CurrentGunItem);
         KorvaViewController.SetupViewfinder(inventory.CurrentGunItem.Viewfinder);
         HalvidBehaviour.SetupCannon(inventory.CurrentCannonItem);
-        // Then the HUD's SetupHalvidSupport with what the support manager builds from the current
-        // support items.
+        KorvaViewController.SetupHalvidSupport(SupportManager.Build(inventory.CurrentSupportItems));
     }
 
     /// <summary>Freezes game time and holds the battle's sounds; troops still parked are inactive and left alone.</summary>
@@ -184,7 +184,7 @@ public sealed class KorvaManager : Component
             StopRoutine(m_PlayMissionCoroutine);
             m_PlayMissionCoroutine = null;
         }
-        // The support manager's StopAllSupport joins here.
+        SupportManager.StopAllSupport();
         World.Pool.ReturnActiveTagged(ObjectPool.PoolableTag);
         MissionModel.Clear();
     }
@@ -364,11 +364,13 @@ public sealed class KorvaManager : Component
     protected override void OnUpdate()
     {
         InputSystem input = World.Input;
-        IsGunFiring = input.GetButton(FIRE_GUN) || input.GetButton(FIRE_GUN_2);
+        // The click that drops or cancels a support picked from the keys fires nothing.
+        bool holdFire = KorvaViewController.IsPickingSupport;
+        IsGunFiring = !holdFire && (input.GetButton(FIRE_GUN) || input.GetButton(FIRE_GUN_2));
         if (IsGunFiring) HalvidBehaviour.StartGun();
         else HalvidBehaviour.StopGun();
         MissionModel.IsCannonReady = HalvidBehaviour.IsCannonFireReady();
-        if (!input.GetButtonDown(FIRE_CANNON) && !input.GetButtonDown(FIRE_CANNON_2)) return;
+        if (holdFire || (!input.GetButtonDown(FIRE_CANNON) && !input.GetButtonDown(FIRE_CANNON_2))) return;
         if (MissionModel.IsCannonReady)
         {
             HalvidBehaviour.FireCannon();

@@ -30,6 +30,16 @@ public static class DesktopControls
         ("Zoom", "Wheel or Z", "Y"),
         ("Settings", "Esc", "Start"),
         ("Free cursor", "Tab", ""),
+        ("Pick support", "1 to 4", "D-pad"),
+        ("Drop support", "Left button or Enter", "A"),
+        ("Cancel support", "Right button or Esc", "B"),
+    ];
+
+    /// <summary>The d-pad picks a slot by direction, clockwise from up, as the four support buttons are counted.</summary>
+    private static readonly (Key Key, GamepadButton Pad)[] s_SupportSlots =
+    [
+        (Key.Digit1, GamepadButton.DPadUp), (Key.Digit2, GamepadButton.DPadRight),
+        (Key.Digit3, GamepadButton.DPadDown), (Key.Digit4, GamepadButton.DPadLeft),
     ];
 
     public static void Bind(InputSystem input)
@@ -46,5 +56,25 @@ public static class DesktopControls
         input.Bind(HudShortcuts.SETTINGS, InputBinding.Key(Key.Escape));
         input.Bind(HudShortcuts.SETTINGS, InputBinding.GamepadButton(GamepadButton.Start));
         input.Bind(HudShortcuts.FREE_CURSOR, InputBinding.Key(Key.Tab));
+        BindSupports(input);
+    }
+
+    /// <summary>
+    /// The drop and cancel keys share the fire buttons and Esc; while a support is picked those mean
+    /// only the pick, which the game sees through <see cref="SupportShortcuts.HoldsInput"/>.
+    /// </summary>
+    private static void BindSupports(InputSystem input)
+    {
+        for (int k = 0; k < s_SupportSlots.Length; k++)
+        {
+            input.Bind(SupportShortcuts.SLOTS[k], InputBinding.Key(s_SupportSlots[k].Key));
+            input.Bind(SupportShortcuts.SLOTS[k], InputBinding.GamepadButton(s_SupportSlots[k].Pad));
+        }
+        input.Bind(SupportShortcuts.DROP, InputBinding.MouseButton(MouseButton.Left));
+        input.Bind(SupportShortcuts.DROP, InputBinding.Key(Key.Enter));
+        input.Bind(SupportShortcuts.DROP, InputBinding.GamepadButton(GamepadButton.South));
+        input.Bind(SupportShortcuts.CANCEL, InputBinding.MouseButton(MouseButton.Right));
+        input.Bind(SupportShortcuts.CANCEL, InputBinding.Key(Key.Escape));
+        input.Bind(SupportShortcuts.CANCEL, InputBinding.GamepadButton(GamepadButton.East));
     }
 }

@@ -8,7 +8,8 @@ namespace Korva.Hud;
 /// The mission screen's keys and buttons beside the mouse and the on-screen controls: the gun's
 /// zoom for the length of a press, whatever fires it; and, only while the battle is in play (so a
 /// key pressed in a dialog does nothing here), the settings pause, the zoom switch, the wheel
-/// stepping the viewfinder and the key that frees the cursor for the on-screen controls.
+/// stepping the viewfinder and the key that frees the cursor for the on-screen controls. A picked
+/// support keeps the fire press and Esc for itself.
 /// </summary>
 public sealed class HudShortcuts : Component
 {
@@ -33,9 +34,11 @@ public sealed class HudShortcuts : Component
         // A release during a pause still ends the press's zoom.
         if (input.GetButtonUp(KorvaManager.FIRE_GUN)) Hud.OnButtonFireGunPointer(false);
         if (Time.TimeScale <= 0f || Hud.Loading.Object.ActiveSelf) return;
-        if (input.GetButtonDown(KorvaManager.FIRE_GUN)) Hud.OnButtonFireGunPointer(true);
+        // The left button and Esc that drop or cancel a picked support are meant for it alone.
+        bool picking = Hud.IsPickingSupport;
+        if (!picking && input.GetButtonDown(KorvaManager.FIRE_GUN)) Hud.OnButtonFireGunPointer(true);
         if (!InPlay(input)) return;
-        if (input.GetButtonDown(SETTINGS))
+        if (!picking && input.GetButtonDown(SETTINGS))
         {
             Hud.OnButtonSettingClicked();
             return;

@@ -24,6 +24,9 @@ public sealed class KorvaViewController : Component
     public static readonly Color COLOR_CROSSHAIR_ACTIVE = new(1f, 155f / 255f, 0f, 1f);
     private static readonly Color s_CrosshairNotReady = new(0f, 0f, 0f, 1f);
 
+    /// <summary>A support is picked from the keys, or the key that ended the pick is still down: the battle's keys leave it alone.</summary>
+    public bool IsPickingSupport => SupportShortcuts != null && SupportShortcuts.HoldsInput;
+
     /// <summary>A control's radius at sensitivity 1, in canvas units; a higher sensitivity shrinks it.</summary>
     private const float BASE_CONTROL_RADIUS = 15f;
 
@@ -51,6 +54,9 @@ public sealed class KorvaViewController : Component
     public Transform? IconRadar;
     public KorvaButtonDrag[] ButtonSupports = [];
     public SceneObject ButtonCloseSupport = null!;
+    public SupportShortcuts? SupportShortcuts;
+    /// <summary>Shown on the health plate while a damage reduction halves the hits.</summary>
+    public UiImage? ArmorMark;
     public UIMessage TextMessage = null!;
     public Action? IButtonSettingClickedCallback;
 
@@ -142,7 +148,12 @@ public sealed class KorvaViewController : Component
 
     public void HideMessage() => TextMessage.SetActive(false);
 
-    public void CloseSupport() => ButtonCloseSupport.SetActive(false);
+    /// <summary>A support held over the battlefield when the mission ends or pauses is let go as cancelled, with nothing used.</summary>
+    public void CloseSupport()
+    {
+        foreach (KorvaButtonDrag button in ButtonSupports) button.CancelDrag();
+        ButtonCloseSupport.SetActive(false);
+    }
 
     /// <summary>The minimap is its camera, its panel and the radar icon the camera sees, shown and hidden together.</summary>
     public void SetupEnableMinimap(bool isOn)
@@ -238,10 +249,14 @@ public sealed class KorvaViewController : Component
         SetupJoystickSensitivity(m_Setting.Joystick);
     }
 
-    /// <summary>A desktop window can change its shape at any time; the controls follow it as they would a new screen.</summary>
+    /// <summary>
+    /// A desktop window can change its shape at any time; the controls follow it as they would a new
+    /// screen. The armour has no change event of its own, so its mark follows it here.
+    /// </summary>
     protected override void OnUpdate()
     {
         if (World.App.ScreenWidth != m_LayoutWidth || World.App.ScreenHeight != m_LayoutHeight) SetupVirtualButton(m_Setting.VBxys);
+        if (ArmorMark != null) ArmorMark.Enabled = m_MissionModel.Armor < 1f;
     }
 
     protected override void OnDestroyed()

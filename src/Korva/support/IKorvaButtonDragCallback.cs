@@ -8,6 +8,9 @@ public interface IKorvaButtonDragCallback
     /// <summary>The name of the icon's texture.</summary>
     string GetIcon();
 
+    /// <summary>The units left in stock, which the button shows.</summary>
+    int GetCount();
+
     bool CanTrigger();
 
     void BeginDrag();

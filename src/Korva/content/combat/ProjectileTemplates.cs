@@ -29,6 +29,18 @@ public static class ProjectileTemplates
         return shell;
     }
 
+    /// <summary>
+    /// The support artillery's shell: the cannon shell's look and smoke line on a straight path, since
+    /// the battery lays its barrels straight on the point it is sent to.
+    /// </summary>
+    public static SceneObject ArtilleryShell(World world, EffectMaterials materials)
+    {
+        SceneObject shell = CannonShell(world, materials);
+        shell.Name = "Artillery Shell";
+        shell.GetComponent<BulletBehaviour>()!.GravityMultiplier = 0f;
+        return shell;
+    }
+
     public static SceneObject GunBullet(World world) =>
         Round(world, "Gun Bullet", CombatModels.TracerStreak, Color.White, lifespan: 3f, gravity: 0.1f);
 

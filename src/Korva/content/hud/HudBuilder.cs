@@ -26,6 +26,7 @@ public static class HudBuilder
     private static readonly Color s_MessageStrip = new(0f, 0f, 0f, 0.5f);
     private static readonly Color s_HealthMark = new(0.86f, 0.2f, 0.18f);
     private static readonly Color s_CancelArea = new(0.55f, 0.08f, 0.08f, 0.7f);
+    private static readonly Color s_CancelHighlight = new(1.6f, 1.5f, 1.5f, 1.3f);
 
     private const float MARGIN = 32f;
     private const float BUTTON = 96f;
@@ -45,6 +46,7 @@ public static class HudBuilder
     private static readonly Vector2 s_TopLeft = new(0f, 1f);
     private static readonly Vector2 s_Left = new(0f, 0.5f);
     private static readonly Vector2 s_Right = new(1f, 0.5f);
+    private static readonly Vector2 s_BottomRight = new(1f, 0f);
 
     public static KorvaViewController Build(World world, out UiView screen)
     {
@@ -62,11 +64,14 @@ public static class HudBuilder
         Status(world, view, hud);
         Settings(world, view, hud);
         Zoom(world, view, hud, controls);
-        hud.ButtonSupports = SupportButtons(world, controls);
-        hud.ButtonCloseSupport = CancelArea(world, view);
+        KorvaButtonDrop cancel = CancelArea(world, view);
+        hud.ButtonCloseSupport = cancel.Object;
+        hud.ButtonSupports = SupportButtons(world, controls, cancel);
         hud.TextMessage = Message(world, view);
         hud.Loading = HudLoadingBuilder.Build(world, view);
         view.Object.AddComponent<HudShortcuts>().Hud = hud;
+        hud.SupportShortcuts = view.Object.AddComponent<SupportShortcuts>();
+        hud.SupportShortcuts.Hud = hud;
         return hud;
     }
 
@@ -209,8 +214,11 @@ public static class HudBuilder
         hud.Viewfinder = HudViewfinderBuilder.Build(world, view, hud, new Vector2(right, sliderY));
     }
 
-    /// <summary>The four support places of the on-screen controls become the support buttons, hidden until a mission fills them.</summary>
-    private static KorvaButtonDrag[] SupportButtons(World world, VirtualControls controls)
+    /// <summary>
+    /// The four support places of the on-screen controls become the support buttons, hidden until a
+    /// mission fills them, each with its stock on a badge in its lower corner.
+    /// </summary>
+    private static KorvaButtonDrag[] SupportButtons(World world, VirtualControls controls, KorvaButtonDrop cancel)
     {
         var buttons = new KorvaButtonDrag[controls.SupportSlots.Length];
         for (int k = 0; k < buttons.Length; k++)
@@ -220,24 +228,39 @@ public static class HudBuilder
             drag.m_Button = slot.Object.AddComponent<UiButton>();
             drag.m_Image = slot.Transform.Find("Icon")!.Object.GetComponent<UiImage>()!;
             RectTransform ring = PopupStyle.Stretch(world.CreateObject("Progress", slot.Transform));
-            drag.m_ImageProgressor = Picture(ring, null, new Color(1f, 1f, 1f, 0.35f));
+            drag.m_ImageProgressor = Picture(ring, ControlSprites.DISC, new Color(1f, 1f, 1f, 0.35f));
             drag.m_ImageProgressor.FillMethod = UiFillMethod.Radial;
             ring.Object.SetActive(false);
+            drag.m_KorvaButtonDrop = cancel;
+            drag.m_TextCount = CountBadge(world, slot);
             slot.Object.SetActive(false);
             buttons[k] = drag;
         }
         return buttons;
     }
 
-    /// <summary>Where a dragged support is let go to cancel it; shown by the support buttons' drag.</summary>
-    private static SceneObject CancelArea(World world, RectTransform view)
+    private static UiText CountBadge(World world, RectTransform slot)
+    {
+        RectTransform badge = PopupStyle.Place(world, "Count", slot, s_BottomRight, s_BottomRight, Vector2.Zero, new Vector2(52f, 40f));
+        Backplate(badge, s_Backplate);
+        UiText count = PopupStyle.Label(PopupStyle.Stretch(world.CreateObject("Text", badge.Transform)), 30f, PopupStyle.Ink);
+        count.Text = "0";
+        return count;
+    }
+
+    /// <summary>Where a dragged support is let go to cancel it; shown by the support buttons' drag, brighter while the pointer is over it.</summary>
+    private static KorvaButtonDrop CancelArea(World world, RectTransform view)
     {
         RectTransform area = PopupStyle.Place(world, "Close Support", view, PopupStyle.Bottom, PopupStyle.Bottom, new Vector2(0f, 40f),
             new Vector2(360f, 84f));
-        area.Object.AddComponent<UiImage>().Color = s_CancelArea;
+        UiImage image = area.Object.AddComponent<UiImage>();
+        image.Color = s_CancelArea;
         PopupStyle.Label(PopupStyle.Stretch(world.CreateObject("Caption", area.Transform)), 34f, PopupStyle.Ink).Text = "Cancel Support";
+        KorvaButtonDrop drop = area.Object.AddComponent<KorvaButtonDrop>();
+        drop.m_Image = image;
+        drop.m_HighlightedColor = s_CancelHighlight;
         area.Object.SetActive(false);
-        return area.Object;
+        return drop;
     }
 
     /// <summary>Two bars: the settings button pauses the battle, and says so.</summary>

@@ -22,6 +22,7 @@ public static class ModelLibrary
         resources.RegisterShared(ModelNames.SandbagWall, () => SandbagModel.Wall(new MeshBuilder(), new(-2f, 0f, 0f), new(2f, 0f, 0f), 3, 5).Build(ModelNames.SandbagWall));
         resources.RegisterShared(ModelNames.Crate, () => CrateModel.Crate(ModelNames.Crate));
         resources.RegisterShared(ModelNames.AmmoCase, () => CrateModel.AmmoCase(ModelNames.AmmoCase));
+        RegisterSupports(resources);
         RegisterEnemies(resources);
         for (int i = 0; i < ModelNames.RockCount; i++)
             RegisterVariant(resources, ModelNames.Rock(i), i, RockModel.Build);
@@ -31,6 +32,16 @@ public static class ModelLibrary
             RegisterVariant(resources, ModelNames.Cloud(i), i, CloudModel.Build);
         for (int i = 0; i < ModelNames.IslandCount; i++)
             RegisterVariant(resources, ModelNames.Island(i), i, IslandModel.Build);
+    }
+
+    /// <summary>The artillery's battery and the previews a dragged support shows.</summary>
+    private static void RegisterSupports(Resources resources)
+    {
+        RegisterPart(resources, ModelNames.ArtilleryPit, ArtilleryModel.Pit);
+        RegisterPart(resources, ModelNames.ArtilleryGun, ArtilleryModel.Gun);
+        RegisterPart(resources, ModelNames.SupportGroundMarker, SupportPreviewModel.GroundMarker);
+        RegisterPart(resources, ModelNames.SupportDirectionArrow, SupportPreviewModel.DirectionArrow);
+        RegisterPart(resources, ModelNames.SupportStrikeLine, SupportPreviewModel.StrikeLine);
     }
 
     /// <summary>Every enemy unit's parts; the unnumbered ship and tank names build a mid-sized ship and tank.</summary>

@@ -15,6 +15,11 @@ public static class ModelNames
     public const string SandbagWall = "Models/SandbagWall";
     public const string Crate = "Models/Crate";
     public const string AmmoCase = "Models/AmmoCase";
+    public const string ArtilleryPit = "Models/Artillery/Pit";
+    public const string ArtilleryGun = "Models/Artillery/Gun";
+    public const string SupportGroundMarker = "Models/SupportPreview/GroundMarker";
+    public const string SupportDirectionArrow = "Models/SupportPreview/DirectionArrow";
+    public const string SupportStrikeLine = "Models/SupportPreview/StrikeLine";
     public const string LandingShipHull = "Models/LandingShip/Hull";
     public const string LandingShipGate = "Models/LandingShip/Gate";
     public const string TankHull = "Models/Tank/Hull";

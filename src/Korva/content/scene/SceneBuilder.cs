@@ -4,6 +4,7 @@ using Korva.Content.Models;
 using Korva.Content.Range;
 using Korva.Content.Soldiers;
 using Korva.Content.Sounds;
+using Korva.Content.Support;
 using Korva.Content.Terrain;
 using Korva.Engine;
 using Korva.Engine.Rendering;
@@ -41,6 +42,7 @@ public static class SceneBuilder
             // The battlefield holds only engine components, so the manager is still the first game component to be created.
             GameSpineBuilder.Build(world, battlefield, options.Mission);
             HudBuilder.Connect(world, battlefield);
+            SupportBuilder.Build(world, battlefield, props);
             LimitedAudioBuilder.Build(world);
             SoldierLookBuilder.Build(world);
             if (options.Range) RangeBuilder.Build(world, terrain, props);
