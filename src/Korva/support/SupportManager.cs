@@ -200,8 +200,8 @@ public sealed class SupportManager : Component
     }
 
     /// <summary>
-    /// A fifth of <paramref name="maxHealth"/> to the nearest whole number, halves to even. Divided
-    /// rather than multiplied by 0.2, which no float holds exactly: 252.5 gives 50.5 and so 50.
+    /// A fifth of <paramref name="maxHealth"/> to the nearest whole number, halves to even: 252.5
+    /// gives 50.5 and so 50. Divided by 5, so the fifth is rounded once, where 0.2 would round twice.
     /// </summary>
     public static float HealAmount(float maxHealth) => MathF.Round(maxHealth / 5f, MidpointRounding.ToEven);
 

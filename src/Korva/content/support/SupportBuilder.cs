@@ -107,7 +107,7 @@ public static class SupportBuilder
             // The big blast takes 3; the four shells of a volley leave together, so no fire interval.
             Damage = 3,
             FireRate = 0f,
-            Spread = 10f,
+            Spread = 4f,
             ImpactLayers = LayerMask.All.Without(GameLayers.FirstPerson).Without(GameLayers.Fortification).Without(GameLayers.Minimap),
             MuzzleFlashPrefab = combat.MuzzleFlash,
             Bullet = new AIBulletInfo { Prefab = shell, Size = 2.2f, StartSpeed = 140f },
