@@ -66,6 +66,16 @@ public sealed class CatalogueTests
         Assert.True(s_Shipped.Health.Health.Value > 0 && s_Shipped.Health.Health.UpgradeValuePerLevel > 0);
     }
 
+    [Fact]
+    public void EveryStrikeHasAWholeStartingStockWithinItsLargest()
+    {
+        Assert.All(s_Shipped.SupportItems, support =>
+        {
+            Assert.Equal(support.StartingStock, support.Data.Value);
+            Assert.InRange(support.StartingStock, 1, support.Data.MaxLevel);
+        });
+    }
+
     [Theory]
     [InlineData(null, "missing")]
     [InlineData("{\"GunItems\": [", "not valid JSON")]

@@ -156,6 +156,64 @@ public sealed class HalvidInventoryTests : IDisposable
         Assert.Equal(3, inventory.SupportItems[0].Count);
     }
 
+    [Fact]
+    public void ANewPlayerGetsTheCataloguesStartingStockAndTheFirstFourItemsWithStockInTheSlots()
+    {
+        int[] stock = [2, 0, 3, 1, 2];
+        for (int k = 0; k < stock.Length; k++)
+            m_Catalogue.SupportItems[k].Values[0].Value = stock[k];
+
+        HalvidInventory inventory = Load();
+
+        Assert.Equal(stock, inventory.SupportItems.Select(item => item.Count));
+        Assert.Equal(new[] { 1, 3, 4, 5 }, inventory.SupportIndexs);
+        Assert.Equal(new int?[] { 1000, 1002, 1003, 1004 }, inventory.CurrentSupportItems.Select(item => item?.Id));
+        Assert.Contains("{\"IVals\":[1002,3]}", m_World.Reopen().GetString("Inventory"));
+    }
+
+    [Fact]
+    public void TheShippedCatalogueStartsANewPlayerWithTwoOfEachCheaperStrikeSlottedAndOneBomber()
+    {
+        KorvaInventory shipped = KorvaInventoryLoader.Load(new Resources(new Log(null)), new Log(null));
+
+        HalvidInventory inventory = new("Inventory", shipped);
+
+        Assert.Equal(new[] { 2, 2, 2, 2, 1 }, inventory.SupportItems.Select(item => item.Count));
+        Assert.Equal(new int?[] { 1000, 1001, 1002, 1003 }, inventory.CurrentSupportItems.Select(item => item?.Id));
+    }
+
+    [Fact]
+    public void ARecordThatListsItsSupportItemsKeepsItsCountsEvenAtNothing()
+    {
+        foreach (KorvaItem_Support support in m_Catalogue.SupportItems)
+            support.Values[0].Value = 2;
+        m_World.Store.SetString("Inventory", FIRST_START_JSON);
+
+        HalvidInventory inventory = Load();
+
+        Assert.All(inventory.SupportItems, item => Assert.Equal(0, item.Count));
+        Assert.All(inventory.CurrentSupportItems, Assert.Null);
+    }
+
+    [Fact]
+    public void ARecordWithoutASingleSupportItemGetsTheStartingStockOnce()
+    {
+        foreach (KorvaItem_Support support in m_Catalogue.SupportItems)
+            support.Values[0].Value = 2;
+        m_World.Store.SetString("Inventory", EXAMPLE_JSON.Replace(
+            "\"SupportItems\":[{\"IVals\":[1000,3]},{\"IVals\":[1001,0]},{\"IVals\":[1002,0]},{\"IVals\":[1003,0]},{\"IVals\":[1004,0]}]", "\"SupportItems\":[]"));
+
+        HalvidInventory first = Load();
+        Assert.Equal(new[] { 2, 2, 2, 2, 2 }, first.SupportItems.Select(item => item.Count));
+        Assert.Equal(new[] { 1, 2, 3, 4 }, first.SupportIndexs);
+        first.SupportItems[0].Count = 0;
+        first.Save();
+        HalvidInventory second = Load();
+
+        Assert.Equal(new[] { 0, 2, 2, 2, 2 }, second.SupportItems.Select(item => item.Count));
+        Assert.Equal("1,0,2,0,0,0", string.Join(",", second.GunItems[0].IVals));
+    }
+
     [Theory]
     [InlineData("{\"GunItems\":[{\"IVals\":[1,0,2")]
     [InlineData("[{\"IVals\":[1,0,2,0,0,0]}]")]

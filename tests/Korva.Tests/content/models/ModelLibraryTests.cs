@@ -13,7 +13,8 @@ public class ModelLibraryTests
             ModelNames.CannonBody(100), ModelNames.CannonTurret(100), ModelNames.CannonBarrel(100), ModelNames.Gun(1),
             ModelNames.Arms, ModelNames.Bunker, ModelNames.Sandbag, ModelNames.SandbagWall, ModelNames.Crate,
             ModelNames.AmmoCase, ModelNames.LandingShipHull, ModelNames.LandingShipGate, ModelNames.TankHull,
-            ModelNames.TankTurret, ModelNames.TankBarrel,
+            ModelNames.TankTurret, ModelNames.TankBarrel, ModelNames.ArtilleryPit, ModelNames.ArtilleryGun,
+            ModelNames.SupportGroundMarker, ModelNames.SupportDirectionArrow, ModelNames.SupportStrikeLine,
         };
         for (int i = 0; i < ModelNames.RockCount; i++) names.Add(ModelNames.Rock(i));
         for (int i = 0; i < ModelNames.GrassTuftCount; i++) names.Add(ModelNames.GrassTuft(i));
