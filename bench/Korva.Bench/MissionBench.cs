@@ -5,15 +5,17 @@ using Korva.Content.Scene;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Game;
+using Korva.Player;
 
 namespace Korva.Bench;
 
 /// <summary>
 /// The campaign's heaviest mission, the one whose troops report the most enemies, played headless
-/// by the autopilot: the time from building the scene to the start of play, then the mean time and
-/// allocation of a frame and the peak number of active enemy units, over the release timetable and
-/// half a minute beyond, or until the mission ends; then the same battle replayed, for what a frame
-/// allocates once the pools and buffers have grown to it.
+/// by the autopilot with its support slots emptied: the time from building the scene to the start of
+/// play, then the mean time and allocation of a frame and the peak number of active enemy units, over
+/// the release timetable and half a minute beyond, or until the mission ends; then the same battle
+/// replayed, for what a frame allocates once the pools and buffers have grown to it. Then the same
+/// mission by a new player, whose four slots hold the starting supports, which the autopilot uses.
 /// </summary>
 public static class MissionBench
 {
@@ -29,7 +31,8 @@ public static class MissionBench
             (int mission, int enemies, MissionInfo info) = Heaviest(folder);
             row("heaviest_mission", mission, "mission");
             row("heaviest_mission_enemies", enemies, "enemies");
-            Play(folder, mission, info, row);
+            Play(Path.Combine(folder, "plain"), mission, info, row);
+            PlayWithSupports(Path.Combine(folder, "supports"), mission, info, row);
         }
         finally
         {
@@ -75,13 +78,13 @@ public static class MissionBench
         World world = Scene(folder, mission, out HeadlessHost host);
         Autopilot.AddTo(world);
         KorvaManager manager = KorvaManager.Instance!;
+        // The rows before supports existed stay comparable: no strike joins this battle.
+        for (int slot = 0; slot < HalvidInventory.TOTAL_CURRENT_SUPPORT_ITEM; slot++) manager.Player.Inventory.UpdateSupportItem(slot, null);
         WaitForPlay(host, manager, mission);
         watch.Stop();
         row("heaviest_mission_load_ms", watch.Elapsed.TotalMilliseconds, "ms");
 
-        int timetable = 0;
-        foreach (TroopInfo troop in info.TroopInfos!) timetable += troop.DeltaTime;
-        int frames = (int)((timetable + SecondsAfterLastRelease) / FrameTime);
+        int frames = BattleFrames(info);
         IReadOnlyList<EnemyBehaviour> units = world.GetSystem<EnemyRegistry>().Units;
         Battle first = Fight(host, manager, units, frames);
         row("heaviest_mission_frame_ms", first.Milliseconds / first.Frames, "ms");
@@ -96,6 +99,44 @@ public static class MissionBench
         Battle replay = Fight(host, manager, units, frames);
         row("heaviest_mission_replay_frame_alloc", (double)replay.Allocated / replay.Frames, "bytes");
         TearDown(world);
+    }
+
+    /// <summary>The starting kit's four supports in the slots, used by the autopilot as a wave comes ashore.</summary>
+    private static void PlayWithSupports(string folder, int mission, MissionInfo info, Action<string, double, string> row)
+    {
+        World world = Scene(folder, mission, out HeadlessHost host);
+        Autopilot.AddTo(world);
+        KorvaManager manager = KorvaManager.Instance!;
+        WaitForPlay(host, manager, mission);
+        int[] kit = Stock(manager);
+        Battle battle = Fight(host, manager, world.GetSystem<EnemyRegistry>().Units, BattleFrames(info));
+        row("heaviest_mission_supports_frame_ms", battle.Milliseconds / battle.Frames, "ms");
+        row("heaviest_mission_supports_frame_alloc", (double)battle.Allocated / battle.Frames, "bytes");
+        row("heaviest_mission_supports_used", kit.Sum() - Stock(manager).Sum(), "strikes");
+
+        // The same kit again, with pools and buffers grown to the battle and its strikes.
+        HalvidItem_Support?[] slots = manager.Player.Inventory.CurrentSupportItems;
+        for (int slot = 0; slot < slots.Length; slot++)
+        {
+            if (slots[slot] is { } item) item.Count = kit[slot];
+        }
+        if (manager.FinishPopup.IsShown) manager.FinishPopup.OnButtonClicked(1);
+        else manager.ReplayMission();
+        WaitForPlay(host, manager, mission);
+        Battle replay = Fight(host, manager, world.GetSystem<EnemyRegistry>().Units, BattleFrames(info));
+        row("heaviest_mission_supports_replay_frame_alloc", (double)replay.Allocated / replay.Frames, "bytes");
+        row("heaviest_mission_supports_replay_used", kit.Sum() - Stock(manager).Sum(), "strikes");
+        TearDown(world);
+    }
+
+    private static int[] Stock(KorvaManager manager) =>
+        Array.ConvertAll(manager.Player.Inventory.CurrentSupportItems, item => item?.Count ?? 0);
+
+    private static int BattleFrames(MissionInfo info)
+    {
+        int timetable = 0;
+        foreach (TroopInfo troop in info.TroopInfos!) timetable += troop.DeltaTime;
+        return (int)((timetable + SecondsAfterLastRelease) / FrameTime);
     }
 
     private static void WaitForPlay(HeadlessHost host, KorvaManager manager, int mission)

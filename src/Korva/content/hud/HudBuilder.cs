@@ -283,7 +283,7 @@ public static class HudBuilder
     }
 
     /// <summary>An image that only shows: the pointer goes through it to whatever lies below.</summary>
-    private static UiImage Picture(RectTransform rect, string? sprite, Color color)
+    internal static UiImage Picture(RectTransform rect, string? sprite, Color color)
     {
         UiImage image = rect.Object.AddComponent<UiImage>();
         image.Sprite = sprite;

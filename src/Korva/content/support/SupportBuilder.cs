@@ -133,9 +133,9 @@ public static class SupportBuilder
     private static Transform SupplyPreview(World world, RectTransform screen, string name, string? icon)
     {
         RectTransform rect = PopupStyle.Place(world, name, screen, Vector2.Zero, PopupStyle.Centre, Vector2.Zero, new Vector2(SUPPLY_PREVIEW));
-        Picture(rect, ControlSprites.DISC, s_SupplyBacking);
-        Picture(PopupStyle.Stretch(world.CreateObject("Ring", rect.Transform)), ControlSprites.RING, s_SupplyRing);
-        Picture(PopupStyle.Place(world, "Icon", rect, PopupStyle.Centre, PopupStyle.Centre, Vector2.Zero, new Vector2(SUPPLY_PREVIEW * 0.62f)), icon, Color.White);
+        HudBuilder.Picture(rect, ControlSprites.DISC, s_SupplyBacking);
+        HudBuilder.Picture(PopupStyle.Stretch(world.CreateObject("Ring", rect.Transform)), ControlSprites.RING, s_SupplyRing);
+        HudBuilder.Picture(PopupStyle.Place(world, "Icon", rect, PopupStyle.Centre, PopupStyle.Centre, Vector2.Zero, new Vector2(SUPPLY_PREVIEW * 0.62f)), icon, Color.White);
         rect.Object.SetActive(false);
         return rect.Transform;
     }
@@ -146,21 +146,12 @@ public static class SupportBuilder
         RectTransform health = screen.Transform.Find("Health")?.Object.GetComponent<RectTransform>()
             ?? throw new InvalidOperationException("the mission screen has no health plate");
         RectTransform rect = PopupStyle.Place(world, "Armor Mark", health, new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(64f));
-        UiImage mark = Picture(rect, icon, Color.White);
+        UiImage mark = HudBuilder.Picture(rect, icon, Color.White);
         mark.Enabled = false;
         return mark;
     }
 
     private static string? Icon(KorvaManager manager, int supportId) => manager.InventoryDatabase.GetSupportItemById(supportId)?.Icon;
-
-    private static UiImage Picture(RectTransform rect, string? sprite, Color color)
-    {
-        UiImage image = rect.Object.AddComponent<UiImage>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.RaycastTarget = false;
-        return image;
-    }
 
     private static void Mesh(SceneObject obj, string model, Material material)
     {
