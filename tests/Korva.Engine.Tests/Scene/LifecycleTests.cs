@@ -34,6 +34,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void FrameEndedComesLastWithTheFrameCountedAndWhatTheFrameDestroyedGone()
+    {
+        SceneObject doomed = m_World.CreateObject("doomed");
+        Add(doomed, "a");
+        m_World.FrameStarting += () => m_Journal.Add($"frame {m_World.Time.FrameCount} starts");
+        m_World.FrameEnded += () => m_Journal.Add($"frame ended: count {m_World.Time.FrameCount}, in frame {m_World.InFrame}, destroyed {doomed.IsDestroyed}");
+        m_Journal.Clear();
+        m_World.Destroy(doomed);
+
+        m_Host.Step();
+
+        Assert.Equal(new[]
+        {
+            "frame 0 starts", "a.start", "a.physics", "a.update", "a.late", "a.disabled", "a.destroyed",
+            "frame ended: count 1, in frame True, destroyed True",
+        }, m_Journal);
+        Assert.False(m_World.InFrame);
+    }
+
+    [Fact]
     public void BuildScopeDefersCreationUntilFieldsAreSetAndKeepsCreationOrder()
     {
         using (m_World.BeginBuild())
