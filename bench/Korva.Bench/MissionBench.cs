@@ -50,7 +50,7 @@ public static class MissionBench
         {
             string? text = world.Resources.LoadText($"Campaign/{mission}");
             if (text == null) continue;
-            MissionInfo info = JsonMapper.FromJson<MissionInfo>(text);
+            MissionInfo info = KorvaJson.Mapper.FromJson<MissionInfo>(text);
             int enemies = 0;
             foreach (TroopInfo troop in info.TroopInfos ?? []) enemies += EnemiesOf(builder, world, troop.TroopId, enemiesById);
             if (enemies <= bestEnemies) continue;

@@ -227,6 +227,28 @@ public class LifecycleTests
         Assert.Same(leaf, m_World.Find("root/mid/leaf"));
     }
 
+    [Theory]
+    [InlineData(typeof(Recorder), true, true, true)]
+    [InlineData(typeof(Builder), false, false, false)]
+    [InlineData(typeof(LateOnly), false, true, false)]
+    [InlineData(typeof(InheritsLate), false, true, true)]
+    public void AComponentIsCalledEachFrameOnlyForTheHooksItsTypeOverrides(Type type, bool update, bool late, bool physics)
+    {
+        var component = (Component)Activator.CreateInstance(type)!;
+
+        Assert.Equal((update, late, physics), (component.Overrides(Hook.Update), component.Overrides(Hook.LateUpdate), component.Overrides(Hook.PhysicsStep)));
+    }
+
+    [Fact]
+    public void AHookOverrideInheritedFromABaseComponentIsCalledEachFrame()
+    {
+        var late = m_World.CreateObject("late").AddComponent(new InheritsLate());
+
+        m_Host.RunFrames(3);
+
+        Assert.Equal((3, 3), (late.LateCalls, late.PhysicsCalls));
+    }
+
     /// <summary>Runs a given action every frame.</summary>
     private sealed class ActionComponent : Component
     {
@@ -235,6 +257,21 @@ public class LifecycleTests
         public ActionComponent(Action action) => m_Action = action;
 
         protected override void OnUpdate() => m_Action();
+    }
+
+    private class LateOnly : Component
+    {
+        public int LateCalls;
+
+        protected override void OnLateUpdate() => LateCalls++;
+    }
+
+    /// <summary>Overrides one hook and inherits another's override.</summary>
+    private sealed class InheritsLate : LateOnly
+    {
+        public int PhysicsCalls;
+
+        protected override void OnPhysicsStep() => PhysicsCalls++;
     }
 
     /// <summary>Builds objects from its creation step, as a manager fetching its dialogs does.</summary>
