@@ -73,6 +73,7 @@ public sealed class KorvaManager : Component
     private int m_CrosshairScreenWidth;
     private int m_CrosshairScreenHeight;
     private Routine? m_PlayMissionCoroutine;
+    private MissionOutcomes m_Outcomes = null!;
 
     public static KorvaManager? Instance { get; private set; }
 
@@ -83,9 +84,6 @@ public sealed class KorvaManager : Component
     public PlayerData Player { get; private set; } = null!;
 
     public MissionModel MissionModel { get; private set; } = null!;
-
-    /// <summary>How the last mission to finish ended, as its finish dialog shows it; null before the first.</summary>
-    public MissionResult? LastResult { get; private set; }
 
     /// <summary>Why the last mission asked for could not be played; null while it loads or plays.</summary>
     public string? LoadFault { get; private set; }
@@ -229,7 +227,10 @@ public sealed class KorvaManager : Component
         if (isEnemyCountDecrease) MissionModel.EnemyCount--;
     }
 
-    /// <summary>Stores the result, credits the mission's coins and shows the finish dialog; a lost battle stays on screen, frozen.</summary>
+    /// <summary>
+    /// Stores the result, credits the mission's coins and shows the finish dialog, whose coming up
+    /// is the mission's outcome; a lost battle stays on screen, frozen.
+    /// </summary>
     public void GEH_OnMissionFinished(bool isWin)
     {
         KorvaViewController.CloseSupport();
@@ -247,10 +248,10 @@ public sealed class KorvaManager : Component
             PauseMission();
         }
         StoreResult(isWin, star);
-        LastResult = new MissionResult(isWin, star, MissionModel.Coin, MissionModel.EnemyCount);
         // While the tutorial is not done, its FinishTraining joins here.
         // A cleared mission has nothing left to revive, so a win whose stars round to 0 offers no revival.
         FinishPopup.Show(star, MissionModel.Coin, !isWin && MissionModel.CanRevival, OnButtonFinishPopupClicked);
+        m_Outcomes.Report(MissionModel.m_MissionId, new MissionResult(isWin, star, MissionModel.Coin, MissionModel.EnemyCount));
     }
 
     /// <summary>The HUD's settings button: the game pauses and the record is saved before the dialog opens.</summary>
@@ -331,11 +332,13 @@ public sealed class KorvaManager : Component
         Popup.Show(mission, $"{mission} cannot be played: its mission file is damaged.", "Play", "Ok", null, false, false);
         ReturnHome();
         NavigationGraph.Navigate(INFO_NODE);
+        m_Outcomes.ReportLoadFault(MissionModel.m_MissionId, fault);
     }
 
     protected override void OnCreated()
     {
         Instance = this;
+        m_Outcomes = World.GetSystem<MissionOutcomes>();
         // The home screen's OnRewardedReward becomes the third reward once the home screen exists.
         AdService.InitAds(OnRewardedCoin, OnRewardedHealth, null);
         BulletBehaviour.ExplosionPrefab = ExplosionPrefab;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
@@ -30,7 +31,7 @@ public static class EnemyDataLoader
     /// <summary>Templates and clips are looked up by name, so they must be registered first.</summary>
     public static EnemyData Load(Resources resources, TemplateLibrary templates)
     {
-        JsonSerializerOptions names = JsonMapper.OptionsWith(new TemplateNameConverter(templates), new ClipNameConverter(resources));
+        JsonSerializerOptions names = EnemyDataJson.Mapper.OptionsWith(new TemplateNameConverter(templates), new ClipNameConverter(resources));
         return new(
             Read<EnemyInfo>(resources, UNITS, names),
             Read<AIInfo>(resources, WALKERS, names, CheckWalker),
@@ -51,7 +52,7 @@ public static class EnemyDataLoader
                 throw new InvalidDataException($"the enemy data asset \"{asset}\": entry \"{name}\" is empty");
             try
             {
-                T value = entry.Deserialize<T>(names)!;
+                T value = entry.Deserialize((JsonTypeInfo<T>)names.GetTypeInfo(typeof(T)))!;
                 check?.Invoke(value);
                 table[name] = value;
             }
@@ -71,7 +72,7 @@ public static class EnemyDataLoader
     {
         try
         {
-            return JsonMapper.FromJson<Dictionary<string, JsonElement>>(text);
+            return EnemyDataJson.Mapper.FromJson<Dictionary<string, JsonElement>>(text);
         }
         catch (JsonException e)
         {
