@@ -22,7 +22,7 @@ public sealed class UiCanvas : IWorldSystem<UiCanvas>
     {
         m_World = world;
         m_Pointer = new PointerRouter(this);
-        Navigator = new UiFocusNavigator(this, () => world.GetSystem<UiPopupLibrary>());
+        Navigator = new UiFocusNavigator(this);
     }
 
     static UiCanvas IWorldSystem<UiCanvas>.Create(World world) => new(world);

@@ -16,17 +16,17 @@ public sealed class UiFocusNavigator
     private const float ACROSS_WEIGHT = 2f;
 
     private readonly UiCanvas m_Canvas;
-    // Fetched when first needed: the popup library is a system of its own that itself hears the canvas.
-    private readonly Func<UiPopupLibrary> m_Popups;
     private readonly List<UiSelectable> m_Registered = new();
     private readonly List<UiSelectable> m_Candidates = new();
     private UiSelectable? m_Current;
 
-    internal UiFocusNavigator(UiCanvas canvas, Func<UiPopupLibrary> popups)
+    internal UiFocusNavigator(UiCanvas canvas)
     {
         m_Canvas = canvas;
-        m_Popups = popups;
     }
+
+    /// <summary>The world's popups, once there are any: the library tells the navigator when it is made.</summary>
+    internal UiPopupLibrary? Popups { get; set; }
 
     /// <summary>The control that Enter would press now, or none.</summary>
     public UiSelectable? Current
@@ -174,7 +174,7 @@ public sealed class UiFocusNavigator
 
     private SceneObject? Scope() => Topmost()?.Object;
 
-    private UiPopup? Topmost() => m_Popups().Topmost;
+    private UiPopup? Topmost() => Popups?.Topmost;
 
     private static (UiPopup, int)? PopupButtonIndex(UiSelectable control, SceneObject? scope)
     {
