@@ -31,6 +31,22 @@ public sealed class StrikeAircraftTemplatesTests
         Assert.Equal(0, rig.CountActive("Explosion"));
     }
 
+    /// <summary>The nearest line a bomber may be sent along runs over the emplacement: its bombs burst all around the bunker.</summary>
+    [Fact]
+    public void A_bomber_crossing_over_the_emplacement_leaves_the_player_unhurt()
+    {
+        using var rig = new StrikeRig();
+        Vector3 player = rig.Scene.Manager.HalvidCollider.Position;
+        rig.Landing.Position = new Vector3(120f, 100f, 80f);
+        float health = rig.Scene.Model.Health;
+        rig.Spawn<PlaneBomberBehaviour>(rig.Bomber, new Vector3(player.X - 40f, 100f, player.Z), s_HeadingEast);
+
+        rig.Host.RunSeconds(8f);
+
+        Assert.True(rig.CountActive("Big Explosion") > 0, "no bomb has burst yet");
+        Assert.Equal(health, rig.Scene.Model.Health);
+    }
+
     /// <summary>
     /// The right gun is laid on a line through the player's hit volume onto a soldier behind the
     /// emplacement: its rounds fly on through the player and strike the soldier.
