@@ -28,6 +28,9 @@ public static class EnemyDataLoader
     /// <summary>Enemy fire strikes the emplacement only: its hit volume and its walls, never another unit.</summary>
     public static readonly LayerMask ENEMY_FIRE_LAYERS = LayerMask.Of(GameLayers.FirstPerson).With(GameLayers.Fortification);
 
+    /// <summary>The strike aircraft's fire strikes everything but the emplacement: it flies through the player's hit volume and walls.</summary>
+    public static readonly LayerMask PLAYER_SIDE_FIRE_LAYERS = LayerMask.All.Without(GameLayers.FirstPerson).Without(GameLayers.Fortification);
+
     /// <summary>Templates and clips are looked up by name, so they must be registered first.</summary>
     public static EnemyData Load(Resources resources, TemplateLibrary templates)
     {
@@ -108,7 +111,7 @@ public static class EnemyDataLoader
         Bullet = new AIBulletInfo { Prefab = record.Bullet, Size = record.BulletSize, StartSpeed = record.BulletSpeed },
         MuzzleFlashPrefab = record.MuzzleFlash,
         SurfaceImpact = record.SurfaceImpact,
-        ImpactLayers = ENEMY_FIRE_LAYERS,
+        ImpactLayers = record.PlayerSide ? PLAYER_SIDE_FIRE_LAYERS : ENEMY_FIRE_LAYERS,
         FireClip = FireClip(record),
     };
 
