@@ -32,6 +32,11 @@ public sealed class KorvaManager : Component
     public const string ENEMY_GAME_OBJECT_VARIABLE = "EnemyGameObject";
     public const string MISSION_NODE = "Mission";
     public const string INFO_NODE = "Info";
+    /// <summary>The screens between missions besides the home and mission-select ones: the two shops' pages and the layout editor.</summary>
+    public const string GUN_SHOP_NODE = "WeaponGun";
+    public const string CANNON_SHOP_NODE = "WeaponCannon";
+    public const string SUPPORT_SHOP_NODE = "Support";
+    public const string SETTING_UI_NODE = "SettingUI";
     public const string FINISH_POPUP = "FinishPopup";
     public const string KORVA_POPUP = "KorvaPopup";
     private const float CANVAS_HEIGHT = 1080f;
