@@ -53,7 +53,7 @@ public static class MissionBench
         {
             string? text = world.Resources.LoadText($"Campaign/{mission}");
             if (text == null) continue;
-            MissionInfo info = JsonMapper.FromJson<MissionInfo>(text);
+            MissionInfo info = KorvaJson.Mapper.FromJson<MissionInfo>(text);
             int enemies = 0;
             foreach (TroopInfo troop in info.TroopInfos ?? []) enemies += EnemiesOf(builder, world, troop.TroopId, enemiesById);
             if (enemies <= bestEnemies) continue;
@@ -86,17 +86,18 @@ public static class MissionBench
 
         int frames = BattleFrames(info);
         IReadOnlyList<EnemyBehaviour> units = world.GetSystem<EnemyRegistry>().Units;
-        Battle first = Fight(host, manager, units, frames);
+        MissionOutcomes outcomes = world.GetSystem<MissionOutcomes>();
+        Battle first = Fight(host, outcomes, units, frames);
         row("heaviest_mission_frame_ms", first.Milliseconds / first.Frames, "ms");
         row("heaviest_mission_peak_units", first.PeakUnits, "units");
         row("heaviest_mission_frame_alloc", (double)first.Allocated / first.Frames, "bytes");
         row("heaviest_mission_finish_alloc", first.FinishAllocated, "bytes");
 
         // The player's replay: pools and buffers have grown to the battle, the troops are built afresh.
-        if (manager.FinishPopup.IsShown) manager.FinishPopup.OnButtonClicked(1);
+        if (first.Ended) manager.FinishPopup.OnButtonClicked(1);
         else manager.ReplayMission();
         WaitForPlay(host, manager, mission);
-        Battle replay = Fight(host, manager, units, frames);
+        Battle replay = Fight(host, outcomes, units, frames);
         row("heaviest_mission_replay_frame_alloc", (double)replay.Allocated / replay.Frames, "bytes");
         TearDown(world);
     }
@@ -109,7 +110,7 @@ public static class MissionBench
         KorvaManager manager = KorvaManager.Instance!;
         WaitForPlay(host, manager, mission);
         int[] kit = Stock(manager);
-        Battle battle = Fight(host, manager, world.GetSystem<EnemyRegistry>().Units, BattleFrames(info));
+        Battle battle = Fight(host, world.GetSystem<MissionOutcomes>(), world.GetSystem<EnemyRegistry>().Units, BattleFrames(info));
         row("heaviest_mission_supports_frame_ms", battle.Milliseconds / battle.Frames, "ms");
         row("heaviest_mission_supports_frame_alloc", (double)battle.Allocated / battle.Frames, "bytes");
         row("heaviest_mission_supports_used", kit.Sum() - Stock(manager).Sum(), "strikes");
@@ -123,7 +124,7 @@ public static class MissionBench
         if (manager.FinishPopup.IsShown) manager.FinishPopup.OnButtonClicked(1);
         else manager.ReplayMission();
         WaitForPlay(host, manager, mission);
-        Battle replay = Fight(host, manager, world.GetSystem<EnemyRegistry>().Units, BattleFrames(info));
+        Battle replay = Fight(host, world.GetSystem<MissionOutcomes>(), world.GetSystem<EnemyRegistry>().Units, BattleFrames(info));
         row("heaviest_mission_supports_replay_frame_alloc", (double)replay.Allocated / replay.Frames, "bytes");
         row("heaviest_mission_supports_replay_used", kit.Sum() - Stock(manager).Sum(), "strikes");
         TearDown(world);
@@ -149,22 +150,25 @@ public static class MissionBench
     /// Plays until the mission ends or the frames run out. The frame that ends it saves the records
     /// and opens the dialog, so its allocation is kept apart from the battle's.
     /// </summary>
-    private static Battle Fight(HeadlessHost host, KorvaManager manager, IReadOnlyList<EnemyBehaviour> units, int frames)
+    private static Battle Fight(HeadlessHost host, MissionOutcomes outcomes, IReadOnlyList<EnemyBehaviour> units, int frames)
     {
+        MissionOutcome? earlier = outcomes.Last;
+        bool ended = false;
         int peak = 0, run = 0;
         long allocated = 0, finishing = 0;
         var watch = Stopwatch.StartNew();
-        for (; run < frames && !manager.FinishPopup.IsShown; run++)
+        for (; run < frames && !ended; run++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             long spent = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (manager.FinishPopup.IsShown) finishing = spent;
+            ended = !ReferenceEquals(outcomes.Last, earlier);
+            if (ended) finishing = spent;
             else allocated += spent;
             if (units.Count > peak) peak = units.Count;
         }
         watch.Stop();
-        return new Battle(Math.Max(1, run), watch.Elapsed.TotalMilliseconds, peak, allocated, finishing);
+        return new Battle(Math.Max(1, run), watch.Elapsed.TotalMilliseconds, peak, allocated, finishing, ended);
     }
 
     private static World Scene(string folder, int? mission, out HeadlessHost host)
@@ -175,7 +179,7 @@ public static class MissionBench
         return world;
     }
 
-    private readonly record struct Battle(int Frames, double Milliseconds, int PeakUnits, long Allocated, long FinishAllocated);
+    private readonly record struct Battle(int Frames, double Milliseconds, int PeakUnits, long Allocated, long FinishAllocated, bool Ended);
 
     /// <summary>The scene's class-wide instances go with its objects, so the next scene starts clean.</summary>
     private static void TearDown(World world)

@@ -57,9 +57,10 @@ public static class RecordingBench
         InputRecorder? recorder = record ? new InputRecorder(world, KorvaSession.Version, RecordedLaunch.Properties(s_Options, Seed), start) : null;
         var host = new HeadlessHost(world);
         var jitter = new Random(3);
+        MissionOutcomes outcomes = world.GetSystem<MissionOutcomes>();
         long allocated = 0;
         int frames = 0;
-        for (; frames < ThreeMinutes && !IsOver(); frames++)
+        for (; frames < ThreeMinutes && outcomes.Last == null; frames++)
         {
             if (uneven) host.FrameTime = WindowFrameTime(frames, jitter);
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -83,7 +84,8 @@ public static class RecordingBench
         var log = new Log(null);
         var world = new World(log, Seed, Data(folder), PreferenceStore.InMemory(recording.Preferences, log));
         SceneBuilder.Build(world, s_Options with { Autoplay = false });
-        new HeadlessHost(world).RunPlayback(new InputPlayback(world, recording), IsOver, ThreeMinutes);
+        MissionOutcomes outcomes = world.GetSystem<MissionOutcomes>();
+        new HeadlessHost(world).RunPlayback(new InputPlayback(world, recording), () => outcomes.Last != null, ThreeMinutes);
         string end = End(world);
         TearDown(world);
         return end;
@@ -92,8 +94,6 @@ public static class RecordingBench
     private static double ThreeMinutesOf(Battle battle) => (double)battle.File.Length / battle.Frames * ThreeMinutes / 1024.0;
 
     private static DataFolder Data(string folder) => new(Path.Combine(folder, Guid.NewGuid().ToString("N")));
-
-    private static bool IsOver() => KorvaManager.Instance!.FinishPopup.IsShown;
 
     private static string End(World world)
     {

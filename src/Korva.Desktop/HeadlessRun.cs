@@ -28,45 +28,44 @@ internal static class HeadlessRun
         var host = new HeadlessHost(session.World) { FailOnException = false };
         int? mission = session.Options.Mission;
         int before = session.World.Time.FrameCount;
-        bool over = Play(session, host);
+        Play(session, host);
         int frames = session.World.Time.FrameCount - before;
         bool clean = ReportExceptions(host, error);
         bool recorded = WriteRecording(session, error);
         if (mission == null)
         {
             output.WriteLine($"headless: frames={frames} exceptions={host.Exceptions.Count}");
-            WriteHash(session, output);
+            WriteHash(session.World.ComputeStateHash(), output);
             return ExitCode(session, clean, recorded, error);
         }
-        if (KorvaManager.Instance?.LoadFault is string fault)
+        switch (session.Outcome)
         {
-            output.WriteLine($"result: error {fault}");
-            error.WriteLine($"Korva: mission {mission} cannot be played: {fault}");
-            return ExitFailure;
+            case { LoadFault: string fault }:
+                output.WriteLine($"result: error {fault}");
+                error.WriteLine($"Korva: mission {mission} cannot be played: {fault}");
+                return ExitFailure;
+            case { Result: { } result } outcome:
+                output.WriteLine(result.ToLine(frames));
+                WriteHash(outcome.Hash, output);
+                return ExitCode(session, clean, recorded, error);
+            default:
+                output.WriteLine($"result: unfinished enemies_left={session.EnemiesLeft} frames={frames}");
+                WriteHash(session.World.ComputeStateHash(), output);
+                error.WriteLine(session.Playback is { IsOver: true }
+                    ? $"Korva: the replay ended after {frames} frames, before mission {mission} finished"
+                    : $"Korva: mission {mission} did not finish within {frames} frames");
+                return ExitFailure;
         }
-        MissionResult? result = KorvaManager.Instance?.LastResult;
-        if (!over || result == null)
-        {
-            int enemies = KorvaManager.Instance?.MissionModel.EnemyCount ?? 0;
-            output.WriteLine($"result: unfinished enemies_left={enemies} frames={frames}");
-            WriteHash(session, output);
-            error.WriteLine(session.Playback is { IsOver: true }
-                ? $"Korva: the replay ended after {frames} frames, before mission {mission} finished"
-                : $"Korva: mission {mission} did not finish within {frames} frames");
-            return ExitFailure;
-        }
-        output.WriteLine(result.ToLine(frames));
-        WriteHash(session, output);
-        return ExitCode(session, clean, recorded, error);
     }
 
     /// <summary>Until the mission ends or the frames run out; a replay also ends with its last recorded frame.</summary>
-    private static bool Play(KorvaSession session, HeadlessHost host)
+    private static void Play(KorvaSession session, HeadlessHost host)
     {
         int? frames = session.Options.Frames;
         if (session.Playback is { } playback)
-            return host.RunPlayback(playback, session.IsMissionOver, frames ?? playback.FrameCount);
-        return host.RunUntil(session.IsMissionOver, frames ?? (session.Options.Mission == null ? DefaultFrames : MissionFrameCap));
+            host.RunPlayback(playback, session.IsMissionOver, frames ?? playback.FrameCount);
+        else
+            host.RunUntil(session.IsMissionOver, frames ?? (session.Options.Mission == null ? DefaultFrames : MissionFrameCap));
     }
 
     private static bool WriteRecording(KorvaSession session, TextWriter error)
@@ -88,8 +87,7 @@ internal static class HeadlessRun
     }
 
     /// <summary>The state hash the run ended on: two runs of one seed must print the same.</summary>
-    private static void WriteHash(KorvaSession session, TextWriter output) =>
-        output.WriteLine($"hash: {session.World.ComputeStateHash():x16}");
+    private static void WriteHash(ulong hash, TextWriter output) => output.WriteLine($"hash: {hash:x16}");
 
     private static bool ReportExceptions(HeadlessHost host, TextWriter error)
     {

@@ -1,3 +1,4 @@
+using Korva;
 using Korva.Engine;
 using Korva.TerrainBake;
 using Korva.Tools;
@@ -6,5 +7,5 @@ using Korva.Tools;
 // inside the repository, or give the output file as the only argument.
 string output = args.Length > 0 ? args[0] : Path.Combine(RepositoryRoot.Find("file"), "assets", "Terrain", "HeightMap.json");
 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(output))!);
-File.WriteAllText(output, JsonMapper.ToJson(HeightMapBaker.Bake()) + "\n");
+File.WriteAllText(output, KorvaJson.Mapper.ToJson(HeightMapBaker.Bake()) + "\n");
 Console.WriteLine($"wrote {output}");

@@ -1,4 +1,5 @@
 using Korva.Engine;
+using Korva.Engine.UI;
 using RaylibAxis = Raylib_cs.GamepadAxis;
 using RaylibButton = Raylib_cs.GamepadButton;
 
@@ -25,6 +26,22 @@ internal static class GamepadMap
         GamepadButton.DPadRight => RaylibButton.LeftFaceRight,
         _ => RaylibButton.Unknown,
     };
+
+    /// <summary>The pad's buttons that work a menu, as the keys they stand for.</summary>
+    public static bool TryUiKey(GamepadButton button, out UiKey key)
+    {
+        (bool known, key) = button switch
+        {
+            GamepadButton.DPadUp => (true, UiKey.Up),
+            GamepadButton.DPadDown => (true, UiKey.Down),
+            GamepadButton.DPadLeft => (true, UiKey.Left),
+            GamepadButton.DPadRight => (true, UiKey.Right),
+            GamepadButton.South => (true, UiKey.Enter),
+            GamepadButton.East => (true, UiKey.Escape),
+            _ => (false, default(UiKey)),
+        };
+        return known;
+    }
 
     public static RaylibAxis ToRaylib(GamepadAxis axis) => axis switch
     {

@@ -29,18 +29,30 @@ internal static class KeyMap
         return index != NotBound;
     }
 
-    /// <summary>The keys the UI canvas edits text and answers popups with; the keypad's Enter counts as Enter.</summary>
-    public static bool TryUiKey(int code, out UiKey key)
+    /// <summary>
+    /// The keys the UI canvas edits text, moves its focus and answers popups with; the keypad's Enter
+    /// counts as Enter, Tab with a Shift held moves the focus back.
+    /// </summary>
+    public static bool TryUiKey(int code, bool shiftHeld, out UiKey key)
     {
         (bool known, key) = (KeyboardKey)code switch
         {
             KeyboardKey.Backspace => (true, UiKey.Backspace),
             KeyboardKey.Enter or KeyboardKey.KpEnter => (true, UiKey.Enter),
             KeyboardKey.Escape => (true, UiKey.Escape),
+            KeyboardKey.Up => (true, UiKey.Up),
+            KeyboardKey.Down => (true, UiKey.Down),
+            KeyboardKey.Left => (true, UiKey.Left),
+            KeyboardKey.Right => (true, UiKey.Right),
+            KeyboardKey.Tab => (true, shiftHeld ? UiKey.Previous : UiKey.Next),
             _ => (false, default(UiKey)),
         };
         return known;
     }
+
+    /// <summary>Keys whose held repeats the UI hears too: erasing, and stepping through a list or a slider.</summary>
+    public static readonly KeyboardKey[] RepeatingUiKeys =
+        [KeyboardKey.Backspace, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right];
 
     private static KeyboardKey Map(Key key) => key switch
     {

@@ -72,6 +72,7 @@ internal sealed class RaylibInputBridge
     {
         FullscreenRequested = false;
         bool altHeld = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool shiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             if (KeyMap.TryFromRaylib(code, out Key key)) Device.SetKey(key, true);
@@ -80,10 +81,14 @@ internal sealed class RaylibInputBridge
             bool fullscreen = pressed == KeyboardKey.F11 || (pressed == KeyboardKey.Enter && altHeld);
             FullscreenRequested |= fullscreen;
             // Alt+Enter switches full screen; it does not also submit a popup.
-            if (!fullscreen && !m_CursorCaptured && KeyMap.TryUiKey(code, out UiKey uiKey)) m_Canvas.FeedKey(uiKey);
+            if (!fullscreen && !m_CursorCaptured && KeyMap.TryUiKey(code, shiftHeld, out UiKey uiKey)) m_Canvas.FeedKey(uiKey);
         }
         foreach (Key key in KeyMap.Keys) Device.SetKey(key, Raylib.IsKeyDown(KeyMap.ToRaylib(key)));
-        if (!m_CursorCaptured && Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) m_Canvas.FeedKey(UiKey.Backspace);
+        if (m_CursorCaptured) return;
+        foreach (KeyboardKey repeating in KeyMap.RepeatingUiKeys)
+        {
+            if (Raylib.IsKeyPressedRepeat(repeating) && KeyMap.TryUiKey((int)repeating, shiftHeld, out UiKey uiKey)) m_Canvas.FeedKey(uiKey);
+        }
     }
 
     private void WriteMouse(Vector2 pointer, float wheel)
@@ -106,7 +111,13 @@ internal sealed class RaylibInputBridge
     {
         bool present = pad != NoGamepad;
         foreach (GamepadButton button in s_GamepadButtons)
-            Device.SetGamepadButton(button, present && Raylib.IsGamepadButtonDown(pad, GamepadMap.ToRaylib(button)));
+        {
+            bool held = present && Raylib.IsGamepadButtonDown(pad, GamepadMap.ToRaylib(button));
+            // Menus are worked with the pad alone: the d-pad moves the focus, south presses, east goes back.
+            if (held && !Device.IsGamepadButtonHeld(button) && !m_CursorCaptured && GamepadMap.TryUiKey(button, out UiKey uiKey))
+                m_Canvas.FeedKey(uiKey);
+            Device.SetGamepadButton(button, held);
+        }
         foreach (GamepadAxis axis in s_GamepadAxes)
             Device.SetGamepadAxis(axis, present ? GamepadMap.ToEngine(axis, Raylib.GetGamepadAxisMovement(pad, GamepadMap.ToRaylib(axis))) : 0f);
     }

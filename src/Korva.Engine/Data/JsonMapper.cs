@@ -10,19 +10,22 @@ namespace Korva.Engine;
 /// <summary>
 /// Turns records into JSON and back. Records are a file format: a member is a field, named
 /// exactly as in C# unless a <see cref="JsonPropertyNameAttribute"/> names it for the file (a data
-/// asset's hand-written name for a field the code calls otherwise); public instance fields are mapped, non-public ones only with
-/// <see cref="SerializedAttribute"/>, and <see cref="NonSerializedAttribute"/> leaves a public
-/// field out. Properties are never mapped, so a property may wrap a stored field without being
-/// stored twice. Readonly and static fields are not mapped. Enums are numbers, so renaming an
-/// enum member does not break old saves. Members missing from the text keep the values the
-/// record's constructor gave them; unknown members are ignored. Malformed text or a value of the
-/// wrong type throws <see cref="JsonException"/>.
+/// asset's hand-written name for a field the code calls otherwise); public instance fields are
+/// mapped, internal ones only with <see cref="JsonIncludeAttribute"/>, and <see cref="NonSerializedAttribute"/>
+/// leaves a public field out. Properties are never mapped, so a property may wrap a stored field
+/// without being stored twice. Readonly and static fields are not mapped. Enums are numbers, so
+/// renaming an enum member does not break old saves. Members missing from the text keep the values
+/// the record's constructor gave them; unknown members are ignored. Malformed text or a value of
+/// the wrong type throws <see cref="JsonException"/>.
+/// <para>
+/// The engine does not know the game's records, so the mapping is made from the metadata that the
+/// game's source-generated <see cref="JsonSerializerContext"/> holds for them (generated with
+/// fields included): nothing is looked up by reflection at run time, and a trimmed build keeps
+/// every member a record needs. A type the context does not list cannot be read or written.
+/// </para>
 /// </summary>
-public static class JsonMapper
+public sealed class JsonMapper
 {
-    private static readonly JsonSerializerOptions s_Compact = CreateOptions(indented: false);
-    private static readonly JsonSerializerOptions s_Indented = new(s_Compact) { WriteIndented = true };
-
     // Data assets are edited by hand, so comments and trailing commas are tolerated.
     private static readonly JsonDocumentOptions s_DocumentOptions = new()
     {
@@ -30,47 +33,55 @@ public static class JsonMapper
         AllowTrailingCommas = true,
     };
 
-    public static string ToJson(object value, bool indented = false)
+    private readonly JsonSerializerOptions m_Compact;
+    private readonly JsonSerializerOptions m_Indented;
+
+    /// <param name="records">The game's source-generated context, or a chain of them, listing every record read or written.</param>
+    public JsonMapper(IJsonTypeInfoResolver records)
     {
-        ArgumentNullException.ThrowIfNull(value);
-        return JsonSerializer.Serialize(value, value.GetType(), indented ? s_Indented : s_Compact);
+        ArgumentNullException.ThrowIfNull(records);
+        m_Compact = CreateOptions(records.WithAddedModifier(MapFieldsOnly), []);
+        m_Indented = new JsonSerializerOptions(m_Compact) { WriteIndented = true };
+        m_Indented.MakeReadOnly();
     }
 
-    public static T FromJson<T>(string json) => (T)FromJson(json, typeof(T));
+    public string ToJson(object value, bool indented = false)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        JsonSerializerOptions options = indented ? m_Indented : m_Compact;
+        return JsonSerializer.Serialize(value, options.GetTypeInfo(value.GetType()));
+    }
 
-    public static object FromJson(string json, Type type)
+    public T FromJson<T>(string json) => (T)FromJson(json, typeof(T));
+
+    public object FromJson(string json, Type type)
     {
         ArgumentNullException.ThrowIfNull(json);
-        return JsonSerializer.Deserialize(json, type, s_Compact)
+        return JsonSerializer.Deserialize(json, m_Compact.GetTypeInfo(type))
             ?? throw new JsonException($"expected a {type.Name}, found null");
     }
 
     /// <summary>
     /// This mapping with <paramref name="converters"/> added, for data assets whose values name
-    /// things the reader resolves (a template, a clip) instead of holding them.
+    /// things the reader resolves (a template, a clip) instead of holding them. Read through
+    /// <see cref="JsonSerializerOptions.GetTypeInfo"/>, which stays within the records' context.
     /// </summary>
-    public static JsonSerializerOptions OptionsWith(params JsonConverter[] converters)
-    {
-        var options = new JsonSerializerOptions(s_Compact);
-        foreach (JsonConverter converter in converters)
-            options.Converters.Add(converter);
-        options.MakeReadOnly();
-        return options;
-    }
+    public JsonSerializerOptions OptionsWith(params JsonConverter[] converters) =>
+        CreateOptions(m_Compact.TypeInfoResolver!, converters);
 
     /// <summary>
     /// Overwrites the fields of <paramref name="target"/> that the text names and leaves the others
     /// alone; for records that are built by a constructor with arguments. Nothing is changed when
     /// the text is bad.
     /// </summary>
-    public static void FromJsonOverwrite(string json, object target)
+    public void FromJsonOverwrite(string json, object target)
     {
         using JsonDocument document = ParseRecord(json, target, out JsonTypeInfo typeInfo);
         var values = new List<(JsonPropertyInfo Field, object? Value)>();
         foreach (JsonPropertyInfo field in typeInfo.Properties)
         {
             if (document.RootElement.TryGetProperty(field.Name, out JsonElement element))
-                values.Add((field, element.Deserialize(field.PropertyType, s_Compact)));
+                values.Add((field, element.Deserialize(m_Compact.GetTypeInfo(field.PropertyType))));
         }
         foreach ((JsonPropertyInfo field, object? value) in values)
             field.Set!(target, value);
@@ -84,7 +95,7 @@ public static class JsonMapper
     /// as paths like "GunItems[0].IVals[2]", empty when all of it was. Text that is not JSON, or
     /// not an object, still throws <see cref="JsonException"/> and changes nothing.
     /// </summary>
-    public static List<string> FromJsonOverwriteTolerant(string json, object target)
+    public List<string> FromJsonOverwriteTolerant(string json, object target)
     {
         using JsonDocument document = ParseRecord(json, target, out JsonTypeInfo typeInfo);
         var unread = new List<string>();
@@ -93,7 +104,7 @@ public static class JsonMapper
     }
 
     /// <summary>The text, which must be a JSON object, and the mapping of the record it overwrites.</summary>
-    private static JsonDocument ParseRecord(string json, object target, out JsonTypeInfo typeInfo)
+    private JsonDocument ParseRecord(string json, object target, out JsonTypeInfo typeInfo)
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(target);
@@ -106,7 +117,7 @@ public static class JsonMapper
         throw new JsonException($"expected a JSON object for {typeInfo.Type.Name}, found {found}");
     }
 
-    private static void ReadFieldsTolerant(JsonElement record, object target, JsonTypeInfo typeInfo, string path, List<string> unread)
+    private void ReadFieldsTolerant(JsonElement record, object target, JsonTypeInfo typeInfo, string path, List<string> unread)
     {
         foreach (JsonPropertyInfo field in typeInfo.Properties)
         {
@@ -118,9 +129,9 @@ public static class JsonMapper
         }
     }
 
-    private static bool TryReadTolerant(JsonElement element, Type type, string path, List<string> unread, out object? value)
+    private bool TryReadTolerant(JsonElement element, Type type, string path, List<string> unread, out object? value)
     {
-        JsonTypeInfo typeInfo = s_Compact.GetTypeInfo(type);
+        JsonTypeInfo typeInfo = m_Compact.GetTypeInfo(type);
         // Value types and abstract records are read whole: a struct's fields belong together.
         if (element.ValueKind == JsonValueKind.Object && typeInfo.Kind == JsonTypeInfoKind.Object && !type.IsValueType && !type.IsAbstract)
         {
@@ -128,14 +139,14 @@ public static class JsonMapper
             ReadFieldsTolerant(element, value, typeInfo, path, unread);
             return true;
         }
-        if (element.ValueKind == JsonValueKind.Array && ListElementType(type) is { } elementType)
+        if (element.ValueKind == JsonValueKind.Array && IsReadEntryByEntry(type))
         {
-            value = ReadListTolerant(element, type, elementType, path, unread);
+            value = ReadListTolerant(element, typeInfo, path, unread);
             return true;
         }
         try
         {
-            value = element.Deserialize(type, s_Compact);
+            value = element.Deserialize(typeInfo);
             return true;
         }
         catch (JsonException)
@@ -146,48 +157,44 @@ public static class JsonMapper
         }
     }
 
-    private static object ReadListTolerant(JsonElement array, Type type, Type elementType, string path, List<string> unread)
+    /// <summary>An entry that cannot be read stays as the array made it: null, or the value type's default.</summary>
+    private object ReadListTolerant(JsonElement array, JsonTypeInfo listInfo, string path, List<string> unread)
     {
-        var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
-        object? fallback = elementType.IsValueType ? Activator.CreateInstance(elementType) : null;
+        Array entries = Array.CreateInstance(listInfo.ElementType!, array.GetArrayLength());
         int index = 0;
         foreach (JsonElement entry in array.EnumerateArray())
         {
-            list.Add(TryReadTolerant(entry, elementType, $"{path}[{index}]", unread, out object? value) ? value : fallback);
+            if (TryReadTolerant(entry, listInfo.ElementType!, $"{path}[{index}]", unread, out object? value))
+                entries.SetValue(value, index);
             index++;
         }
-        if (!type.IsArray)
-            return list;
-        Array result = Array.CreateInstance(elementType, list.Count);
-        list.CopyTo(result, 0);
-        return result;
+        if (listInfo.Type.IsArray)
+            return entries;
+        var list = (IList)listInfo.CreateObject!();
+        foreach (object? entry in entries)
+            list.Add(entry);
+        return list;
     }
 
-    /// <summary>The entry type of the arrays and lists that are read entry by entry; none for other types.</summary>
-    private static Type? ListElementType(Type type)
-    {
-        if (type.IsSZArray)
-            return type.GetElementType();
-        return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
-    }
+    /// <summary>Arrays and lists are read entry by entry; other collections whole.</summary>
+    private static bool IsReadEntryByEntry(Type type) =>
+        type.IsSZArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>));
 
-    private static JsonTypeInfo RecordTypeInfo(Type type)
+    private JsonTypeInfo RecordTypeInfo(Type type)
     {
-        JsonTypeInfo typeInfo = s_Compact.GetTypeInfo(type);
+        JsonTypeInfo typeInfo = m_Compact.GetTypeInfo(type);
         // A boxed copy of a struct would be overwritten instead of the caller's value.
         if (typeInfo.Kind != JsonTypeInfoKind.Object || type.IsValueType)
             throw new ArgumentException($"{type.Name} is not a class record that can be overwritten");
         return typeInfo;
     }
 
-    private static JsonSerializerOptions CreateOptions(bool indented)
+    private static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver resolver, JsonConverter[] converters)
     {
-        var resolver = new DefaultJsonTypeInfoResolver();
-        resolver.Modifiers.Add(MapFieldsOnly);
         var options = new JsonSerializerOptions
         {
             TypeInfoResolver = resolver,
-            WriteIndented = indented,
+            IncludeFields = true,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
             // A NaN setting must be written and read back, not crash the save.
@@ -195,50 +202,39 @@ public static class JsonMapper
             // Records hold rich text ("<color=...>"); keep it readable in the saved file.
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         };
+        foreach (JsonConverter converter in converters)
+            options.Converters.Add(converter);
         options.MakeReadOnly();
         return options;
     }
 
+    /// <summary>
+    /// The generated metadata lists properties and fields, each type's own first; the mapping keeps
+    /// the fields, base class fields first, a field hidden by a derived one of the same name giving
+    /// way to it.
+    /// </summary>
     private static void MapFieldsOnly(JsonTypeInfo typeInfo)
     {
         if (typeInfo.Kind != JsonTypeInfoKind.Object)
             return;
-        typeInfo.Properties.Clear();
-        foreach (FieldInfo field in MappedFields(typeInfo.Type))
-            typeInfo.Properties.Add(FieldProperty(typeInfo, field));
-        typeInfo.CreateObject ??= Constructor(typeInfo.Type);
-    }
-
-    private static JsonPropertyInfo FieldProperty(JsonTypeInfo typeInfo, FieldInfo field)
-    {
-        string name = field.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? field.Name;
-        JsonPropertyInfo property = typeInfo.CreateJsonPropertyInfo(field.FieldType, name);
-        property.Get = field.GetValue;
-        property.Set = field.SetValue;
-        return property;
-    }
-
-    /// <summary>Base class fields first; a field hidden by a derived one of the same name gives way to it.</summary>
-    private static List<FieldInfo> MappedFields(Type type)
-    {
-        var fields = new List<FieldInfo>();
-        foreach (Type level in BaseFirst(type))
+        var fields = new List<JsonPropertyInfo>();
+        foreach (Type level in BaseFirst(typeInfo.Type))
         {
-            foreach (FieldInfo field in level.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            foreach (JsonPropertyInfo property in typeInfo.Properties)
             {
-                if (!IsMapped(field))
+                if (property.AttributeProvider is not FieldInfo field || field.DeclaringType != level || !IsMapped(field))
                     continue;
-                fields.RemoveAll(f => f.Name == field.Name);
-                fields.Add(field);
+                fields.RemoveAll(f => ((FieldInfo)f.AttributeProvider!).Name == field.Name);
+                fields.Add(property);
             }
         }
-        return fields;
+        typeInfo.Properties.Clear();
+        foreach (JsonPropertyInfo field in fields)
+            typeInfo.Properties.Add(field);
+        typeInfo.CreateObject ??= NoConstructor(typeInfo.Type);
     }
 
-    private static bool IsMapped(FieldInfo field) =>
-        !field.IsInitOnly
-        && !field.IsDefined(typeof(NonSerializedAttribute))
-        && (field.IsPublic || field.IsDefined(typeof(SerializedAttribute)));
+    private static bool IsMapped(FieldInfo field) => !field.IsInitOnly && !field.IsDefined(typeof(NonSerializedAttribute));
 
     private static Stack<Type> BaseFirst(Type type)
     {
@@ -249,14 +245,10 @@ public static class JsonMapper
     }
 
     /// <summary>
-    /// Records may hide their parameterless constructor. Without one, reading can only overwrite an
-    /// existing instance, which the error says instead of the serializer's hint about properties.
+    /// Records may need constructor arguments, or hide their parameterless constructor from the
+    /// generated code. Reading can then only overwrite an existing instance, which the error says
+    /// instead of the serializer's hint about constructors.
     /// </summary>
-    private static Func<object> Constructor(Type type)
-    {
-        ConstructorInfo? constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        if (constructor == null || type.IsAbstract)
-            return () => throw new NotSupportedException($"{type.Name} has no parameterless constructor; read it with {nameof(JsonMapper)}.{nameof(FromJsonOverwrite)}");
-        return () => constructor.Invoke(null);
-    }
+    private static Func<object> NoConstructor(Type type) =>
+        () => throw new NotSupportedException($"{type.Name} has no parameterless constructor the records' context can call; read it with {nameof(JsonMapper)}.{nameof(FromJsonOverwrite)}");
 }

@@ -6,8 +6,9 @@ namespace Korva.Engine.FirstPerson;
 /// <summary>
 /// A ballistic shell or bullet. Every physics step it flies the exact ballistic arc for the step
 /// and sweeps a ray along it, so a fast shell cannot pass through a thin target between steps.
-/// The first thing hit on its impact layers (other than its originator) is reported once, then the
-/// projectile goes back to the pool; so does one that outlives its lifespan.
+/// The first thing hit on its impact layers (other than its originator) is reported once, and
+/// the surface impact it was launched with, if any, is taken from the pool there, facing out of the
+/// surface; then the projectile goes back to the pool, as does one that outlives its lifespan.
 /// </summary>
 public class Projectile : Component
 {
@@ -28,11 +29,13 @@ public class Projectile : Component
     public float ImpactForce { get; private set; }
     public LayerMask ImpactLayers { get; private set; } = LayerMask.All;
     public SceneObject? Originator { get; private set; }
+    public Template? SurfaceImpact { get; private set; }
     public bool IsFlying { get; private set; }
 
     /// <summary>Launches the projectile from where it stands.</summary>
-    public void Initialize(Vector3 velocity, float damage, float impactForce, LayerMask impactLayers, SceneObject? originator)
+    public void Initialize(Vector3 velocity, float damage, float impactForce, LayerMask impactLayers, SceneObject? originator, Template? surfaceImpact = null)
     {
+        SurfaceImpact = surfaceImpact;
         Velocity = velocity;
         Damage = damage;
         ImpactForce = impactForce;
@@ -94,6 +97,7 @@ public class Projectile : Component
         IsFlying = false;
         Vector3 direction = ExactVector.Normalize(Velocity);
         hit.Collider.AttachedBody?.AddImpulseAtPosition(direction * ImpactForce, hit.Point);
+        if (SurfaceImpact != null) World.Pool.Take(SurfaceImpact, hit.Point, MathUtil.LookRotation(hit.Normal));
         try { OnImpact(Damage, hit.Point, direction, hit.Object); }
         catch (Exception e) { World.Log.Exception(e, $"{Object.Path} impact"); }
         Retire();

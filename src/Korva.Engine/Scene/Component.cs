@@ -83,6 +83,21 @@ public abstract class Component
         }
     }
 
+    /// <summary>
+    /// True when the component's type overrides the per-frame <paramref name="hook"/>, which alone
+    /// puts it on that hook's list. A delegate to the hook binds to the override, so nothing is
+    /// looked up by name and a trimmed build answers the same.
+    /// </summary>
+    internal bool Overrides(Hook hook) => hook switch
+    {
+        Hook.Update => IsOverride(OnUpdate),
+        Hook.LateUpdate => IsOverride(OnLateUpdate),
+        Hook.PhysicsStep => IsOverride(OnPhysicsStep),
+        _ => throw new ArgumentOutOfRangeException(nameof(hook), hook, "not a per-frame hook"),
+    };
+
+    private static bool IsOverride(Action hook) => hook.Method.DeclaringType != typeof(Component);
+
     /// <summary>Starts a routine owned by this component; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator body) => World.Routines.Start(this, body);
 

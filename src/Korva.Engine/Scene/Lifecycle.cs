@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Korva.Engine;
 
@@ -224,7 +223,7 @@ internal sealed class Lifecycle
 
     private void Join(Component c)
     {
-        HookSet hooks = OverridesOf(c.GetType());
+        HookSet hooks = OverridesOf(c);
         if (hooks.Update) m_Update.Add(c);
         if (hooks.Late) m_Late.Add(c);
         if (hooks.Physics) m_Physics.Add(c);
@@ -237,14 +236,11 @@ internal sealed class Lifecycle
         m_Physics.Remove(c);
     }
 
-    private static HookSet OverridesOf(Type type) => s_Overrides.GetOrAdd(type, static t => new HookSet(
-        Overrides(t, "OnUpdate"),
-        Overrides(t, "OnLateUpdate"),
-        Overrides(t, "OnPhysicsStep")));
-
-    private static bool Overrides(Type type, string method) =>
-        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!
-            .DeclaringType != typeof(Component);
+    /// <summary>Asked once per type, of its first component to join.</summary>
+    private static HookSet OverridesOf(Component c) => s_Overrides.GetOrAdd(c.GetType(), static (_, c) => new HookSet(
+        c.Overrides(Hook.Update),
+        c.Overrides(Hook.LateUpdate),
+        c.Overrides(Hook.PhysicsStep)), c);
 
     private readonly record struct HookSet(bool Update, bool Late, bool Physics);
 }

@@ -59,8 +59,8 @@ public sealed class World
 
     internal Lifecycle Lifecycle { get; }
 
-    /// <summary>True while <see cref="Step"/> runs.</summary>
-    internal bool InFrame { get; private set; }
+    /// <summary>True while <see cref="Step"/> runs: what is decided now is part of a frame that has not ended yet.</summary>
+    public bool InFrame { get; private set; }
 
     internal List<Transform> RootTransforms => m_Roots;
 
@@ -70,6 +70,12 @@ public sealed class World
 
     /// <summary>Runs first in every frame, before any component: hosts feed input here.</summary>
     public event Action? FrameStarting;
+
+    /// <summary>
+    /// Runs last in every frame, once its work is done and its clock has moved on: the world is then
+    /// as a host finds it between frames, so what a frame decided is read here.
+    /// </summary>
+    public event Action? FrameEnded;
 
     /// <summary>Runs after the components' physics callbacks of each fixed step: bodies and projectiles move here.</summary>
     public event Action<float>? PhysicsStepping;
@@ -194,6 +200,7 @@ public sealed class World
         Lifecycle.FlushDestroyed();
         Time.EndFrame();
         LogStateHashEachSecond();
+        Raise(FrameEnded, "frame end");
         InFrame = false;
     }
 

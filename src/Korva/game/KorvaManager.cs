@@ -33,6 +33,11 @@ public sealed class KorvaManager : Component
     public const string ENEMY_GAME_OBJECT_VARIABLE = "EnemyGameObject";
     public const string MISSION_NODE = "Mission";
     public const string INFO_NODE = "Info";
+    /// <summary>The screens between missions besides the home and mission-select ones: the two shops' pages and the layout editor.</summary>
+    public const string GUN_SHOP_NODE = "WeaponGun";
+    public const string CANNON_SHOP_NODE = "WeaponCannon";
+    public const string SUPPORT_SHOP_NODE = "Support";
+    public const string SETTING_UI_NODE = "SettingUI";
     public const string FINISH_POPUP = "FinishPopup";
     public const string KORVA_POPUP = "KorvaPopup";
     private const float CANVAS_HEIGHT = 1080f;
@@ -74,6 +79,7 @@ public sealed class KorvaManager : Component
     private int m_CrosshairScreenWidth;
     private int m_CrosshairScreenHeight;
     private Routine? m_PlayMissionCoroutine;
+    private MissionOutcomes m_Outcomes = null!;
 
     public static KorvaManager? Instance { get; private set; }
 
@@ -84,9 +90,6 @@ public sealed class KorvaManager : Component
     public PlayerData Player { get; private set; } = null!;
 
     public MissionModel MissionModel { get; private set; } = null!;
-
-    /// <summary>How the last mission to finish ended, as its finish dialog shows it; null before the first.</summary>
-    public MissionResult? LastResult { get; private set; }
 
     /// <summary>Why the last mission asked for could not be played; null while it loads or plays.</summary>
     public string? LoadFault { get; private set; }
@@ -229,7 +232,10 @@ public sealed class KorvaManager : Component
         if (isEnemyCountDecrease) MissionModel.EnemyCount--;
     }
 
-    /// <summary>Stores the result, credits the mission's coins and shows the finish dialog; a lost battle stays on screen, frozen.</summary>
+    /// <summary>
+    /// Stores the result, credits the mission's coins and shows the finish dialog, whose coming up
+    /// is the mission's outcome; a lost battle stays on screen, frozen.
+    /// </summary>
     public void GEH_OnMissionFinished(bool isWin)
     {
         KorvaViewController.CloseSupport();
@@ -247,10 +253,10 @@ public sealed class KorvaManager : Component
             PauseMission();
         }
         StoreResult(isWin, star);
-        LastResult = new MissionResult(isWin, star, MissionModel.Coin, MissionModel.EnemyCount);
         // While the tutorial is not done, its FinishTraining joins here.
         // A cleared mission has nothing left to revive, so a win whose stars round to 0 offers no revival.
         FinishPopup.Show(star, MissionModel.Coin, !isWin && MissionModel.CanRevival, OnButtonFinishPopupClicked);
+        m_Outcomes.Report(MissionModel.m_MissionId, new MissionResult(isWin, star, MissionModel.Coin, MissionModel.EnemyCount));
     }
 
     /// <summary>The HUD's settings button: the game pauses and the record is saved before the dialog opens.</summary>
@@ -331,11 +337,13 @@ public sealed class KorvaManager : Component
         Popup.Show(mission, $"{mission} cannot be played: its mission file is damaged.", "Play", "Ok", null, false, false);
         ReturnHome();
         NavigationGraph.Navigate(INFO_NODE);
+        m_Outcomes.ReportLoadFault(MissionModel.m_MissionId, fault);
     }
 
     protected override void OnCreated()
     {
         Instance = this;
+        m_Outcomes = World.GetSystem<MissionOutcomes>();
         // The home screen's OnRewardedReward becomes the third reward once the home screen exists.
         AdService.InitAds(OnRewardedCoin, OnRewardedHealth, null);
         BulletBehaviour.ExplosionPrefab = ExplosionPrefab;

@@ -44,8 +44,25 @@ public sealed class KorvaSession : IDisposable
     /// <summary>Plays the replay that --replay named; the host steps the world through it.</summary>
     public InputPlayback? Playback { get; private set; }
 
+    /// <summary>
+    /// Raised once for every mission of the run that ends: when its finish dialog comes up, won or
+    /// lost, or when its file cannot be played. A mission that ends inside a frame is told at the
+    /// end of that frame, so the outcome's hash is the one the host would compute next.
+    /// </summary>
+    public event Action<MissionOutcome>? MissionFinished
+    {
+        add => World.GetSystem<MissionOutcomes>().Finished += value;
+        remove => World.GetSystem<MissionOutcomes>().Finished -= value;
+    }
+
+    /// <summary>How the last mission of the run to end ended; null while none has.</summary>
+    public MissionOutcome? Outcome => World.GetSystem<MissionOutcomes>().Last;
+
     /// <summary>A mission has ended, won or lost, with its finish dialog up; or its file could not be played.</summary>
-    public bool IsMissionOver() => KorvaManager.Instance is { } manager && (manager.FinishPopup.IsShown || manager.LoadFault != null);
+    public bool IsMissionOver() => Outcome != null;
+
+    /// <summary>The enemies the mission under way still has standing: what a run that stops before its end reports.</summary>
+    public int EnemiesLeft => KorvaManager.Instance?.MissionModel.EnemyCount ?? 0;
 
     /// <summary>Starts the run, or throws <see cref="IOException"/> with the reason when there is no usable data folder.</summary>
     public static KorvaSession Start(LaunchOptions options, CrashReporter? crashes = null) =>

@@ -325,7 +325,7 @@ public sealed class MissionModel
         if (text == null) return $"{name} is missing";
         try
         {
-            m_Mission = JsonMapper.FromJson<MissionInfo>(text);
+            m_Mission = KorvaJson.Mapper.FromJson<MissionInfo>(text);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {

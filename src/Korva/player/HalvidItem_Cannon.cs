@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Korva.Player;
 
 public sealed class HalvidItem_Cannon : HalvidItem
@@ -6,7 +8,9 @@ public sealed class HalvidItem_Cannon : HalvidItem
 
     private const int VAL_LENGTH = KorvaItem_Cannon.STAT_COUNT + 1;
 
-    private HalvidItem_Cannon() : base(VAL_LENGTH) { }
+    /// <summary>For reading a stored entry; the generated JSON code must be able to call it.</summary>
+    [JsonConstructor]
+    internal HalvidItem_Cannon() : base(VAL_LENGTH) { }
 
     public HalvidItem_Cannon(KorvaItem_Cannon item) : base(item, VAL_LENGTH) { }
 

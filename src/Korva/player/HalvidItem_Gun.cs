@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Korva.Engine;
 
 namespace Korva.Player;
@@ -12,7 +13,9 @@ public sealed class HalvidItem_Gun : HalvidItem
     private const float TAN_HALF_BASE_FOV = 0.57735026f;
     private const float DEGREES_PER_RADIAN = 57.29578f;
 
-    private HalvidItem_Gun() : base(VAL_LENGTH) { }
+    /// <summary>For reading a stored entry; the generated JSON code must be able to call it.</summary>
+    [JsonConstructor]
+    internal HalvidItem_Gun() : base(VAL_LENGTH) { }
 
     public HalvidItem_Gun(KorvaItem_Gun item) : base(item, VAL_LENGTH) { }
 

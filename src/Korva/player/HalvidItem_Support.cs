@@ -1,10 +1,14 @@
+using System.Text.Json.Serialization;
+
 namespace Korva.Player;
 
 public sealed class HalvidItem_Support : HalvidItem
 {
     private const int VAL_LENGTH = KorvaItem_Support.STAT_COUNT + 1;
 
-    private HalvidItem_Support() : base(VAL_LENGTH) { }
+    /// <summary>For reading a stored entry; the generated JSON code must be able to call it.</summary>
+    [JsonConstructor]
+    internal HalvidItem_Support() : base(VAL_LENGTH) { }
 
     public HalvidItem_Support(KorvaItem_Support item) : base(item, VAL_LENGTH) { }
 

@@ -68,7 +68,7 @@ public abstract class IPlayerPrefsable
         List<string> unread;
         try
         {
-            unread = JsonMapper.FromJsonOverwriteTolerant(text, record);
+            unread = KorvaJson.Mapper.FromJsonOverwriteTolerant(text, record);
         }
         catch (JsonException e)
         {
@@ -89,5 +89,5 @@ public abstract class IPlayerPrefsable
 
     public void Save() => SaveString(m_PlayerPrefKey, ToJson());
 
-    protected virtual string ToJson() => JsonMapper.ToJson(this);
+    protected virtual string ToJson() => KorvaJson.Mapper.ToJson(this);
 }

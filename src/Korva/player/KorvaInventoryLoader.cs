@@ -31,7 +31,7 @@ public static class KorvaInventoryLoader
         KorvaInventory catalogue;
         try
         {
-            catalogue = JsonMapper.FromJson<KorvaInventory>(text);
+            catalogue = KorvaJson.Mapper.FromJson<KorvaInventory>(text);
         }
         catch (JsonException e)
         {

@@ -1,5 +1,3 @@
-using Korva.Engine;
-
 namespace Korva.Player;
 
 /// <summary>
@@ -45,7 +43,7 @@ public sealed class SettingInfo
             Save();
     }
 
-    public void Save() => IPlayerPrefsable.SaveString(PLAYER_PREF_KEY_SETTING, JsonMapper.ToJson(this));
+    public void Save() => IPlayerPrefsable.SaveString(PLAYER_PREF_KEY_SETTING, KorvaJson.Mapper.ToJson(this));
 
     /// <summary>Everything but the control layout back to its default; the caller saves.</summary>
     public void ResetSetting()

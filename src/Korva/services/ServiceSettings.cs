@@ -42,7 +42,7 @@ public sealed class ServiceSettings
         }
         try
         {
-            return JsonMapper.FromJson<ServiceSettings>(text);
+            return KorvaJson.Mapper.FromJson<ServiceSettings>(text);
         }
         catch (JsonException e)
         {

@@ -4,8 +4,10 @@ using System.Text.Json.Serialization;
 
 namespace Korva.Engine.Tests.Data;
 
-public class JsonMapperTests
+public partial class JsonMapperTests
 {
+    private static readonly JsonMapper s_Mapper = new(Records.Default);
+
     public enum Kind { Soldier, Tank, Truck }
 
     public class Stats
@@ -25,7 +27,7 @@ public class JsonMapperTests
         public Stats Stats = new();
         public List<Stats> Squad = [];
         public Vector3 Position;
-        [Serialized] private int m_Level = 7;
+        [JsonInclude] internal int m_Level = 7;
         private int m_Hidden = 5;
         [NonSerialized] public int Cache = 9;
         public readonly int Fixed = 4;
@@ -53,7 +55,7 @@ public class JsonMapperTests
     public class PrefsRecord
     {
         protected string m_Key;
-        [Serialized] private int m_Version = 1;
+        [JsonInclude] internal int m_Version = 1;
 
         public PrefsRecord(string key)
         {
@@ -79,6 +81,27 @@ public class JsonMapperTests
         public int Size = 1;
     }
 
+    /// <summary>A veteran's speed is his own; the one he would have inherited is not stored.</summary>
+    public class Veteran : Stats
+    {
+        public new float Speed = 9f;
+    }
+
+    /// <summary>A type no context lists.</summary>
+    public class Stranger
+    {
+        public int Count;
+    }
+
+    [JsonSourceGenerationOptions(IncludeFields = true)]
+    [JsonSerializable(typeof(Unit))]
+    [JsonSerializable(typeof(Chapter))]
+    [JsonSerializable(typeof(Order))]
+    [JsonSerializable(typeof(Veteran))]
+    internal sealed partial class Records : JsonSerializerContext
+    {
+    }
+
     private sealed class RosterConverter(Dictionary<string, Stats> roster) : JsonConverter<Stats>
     {
         public override Stats Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
@@ -91,7 +114,7 @@ public class JsonMapperTests
     [Fact]
     public void Writes_public_and_marked_fields_by_their_csharp_names_and_nothing_else()
     {
-        using JsonDocument json = JsonDocument.Parse(JsonMapper.ToJson(new Unit()));
+        using JsonDocument json = JsonDocument.Parse(s_Mapper.ToJson(new Unit()));
 
         List<string> names = [];
         foreach (JsonProperty member in json.RootElement.EnumerateObject())
@@ -103,17 +126,17 @@ public class JsonMapperTests
     [Fact]
     public void A_field_named_for_the_file_is_read_and_written_under_that_name_only()
     {
-        var order = JsonMapper.FromJson<Order>("""{"Leader":{"Speed":4},"LeaderStats":{"Speed":9},"Size":3}""");
+        var order = s_Mapper.FromJson<Order>("""{"Leader":{"Speed":4},"LeaderStats":{"Speed":9},"Size":3}""");
 
         Assert.Equal((4f, 3), (order.LeaderStats!.Speed, order.Size));
-        Assert.Equal("""{"Leader":{"Speed":4,"Levels":[1,2]},"Size":3}""", JsonMapper.ToJson(order));
+        Assert.Equal("""{"Leader":{"Speed":4,"Levels":[1,2]},"Size":3}""", s_Mapper.ToJson(order));
     }
 
     [Fact]
     public void Options_with_converters_resolve_names_and_keep_the_field_mapping()
     {
         var veteran = new Stats { Speed = 6f };
-        JsonSerializerOptions options = JsonMapper.OptionsWith(new RosterConverter(new() { ["veteran"] = veteran }));
+        JsonSerializerOptions options = s_Mapper.OptionsWith(new RosterConverter(new() { ["veteran"] = veteran }));
 
         var order = JsonSerializer.Deserialize<Order>("""{"Leader":"veteran","Size":2}""", options)!;
 
@@ -122,9 +145,9 @@ public class JsonMapperTests
     }
 
     [Fact]
-    public void Reads_fields_including_marked_private_ones_and_never_touches_properties()
+    public void Reads_fields_including_marked_internal_ones_and_never_touches_properties()
     {
-        var unit = JsonMapper.FromJson<Unit>("""{"Count":8,"m_Level":12,"m_Hidden":99,"Doubled":1,"Level":3,"Cache":1,"Fixed":1}""");
+        var unit = s_Mapper.FromJson<Unit>("""{"Count":8,"m_Level":12,"m_Hidden":99,"Doubled":1,"Level":3,"Cache":1,"Fixed":1}""");
 
         Assert.Equal(8, unit.Count);
         Assert.Equal(12, unit.Level);
@@ -135,9 +158,25 @@ public class JsonMapperTests
     }
 
     [Fact]
+    public void A_field_hidden_by_a_derived_one_of_the_same_name_gives_way_to_it()
+    {
+        Assert.Equal("""{"Levels":[1,2],"Speed":9}""", s_Mapper.ToJson(new Veteran()));
+        Assert.Equal(4f, s_Mapper.FromJson<Veteran>("""{"Speed":4}""").Speed);
+    }
+
+    [Fact]
+    public void A_type_the_records_context_does_not_list_is_refused_with_its_name()
+    {
+        var error = Assert.Throws<NotSupportedException>(() => s_Mapper.FromJson<Stranger>("""{"Count":1}"""));
+
+        Assert.Contains(nameof(Stranger), error.Message);
+        Assert.Throws<NotSupportedException>(() => s_Mapper.ToJson(new Stranger()));
+    }
+
+    [Fact]
     public void Missing_members_keep_their_initialisers_and_unknown_members_are_ignored()
     {
-        var unit = JsonMapper.FromJson<Unit>("""{"Count":0,"Retired":true,"Stats":{"Levels":[4]}}""");
+        var unit = s_Mapper.FromJson<Unit>("""{"Count":0,"Retired":true,"Stats":{"Levels":[4]}}""");
 
         Assert.Equal(0, unit.Count);
         Assert.Equal("soldier", unit.Name);
@@ -164,7 +203,7 @@ public class JsonMapperTests
         };
         unit.SetPrivate(level: 42, hidden: 0);
 
-        var copy = (Unit)JsonMapper.FromJson(JsonMapper.ToJson(unit), typeof(Unit));
+        var copy = (Unit)s_Mapper.FromJson(s_Mapper.ToJson(unit), typeof(Unit));
 
         Assert.Equal(unit.Name, copy.Name);
         Assert.Equal(unit.Volume, copy.Volume);
@@ -184,10 +223,10 @@ public class JsonMapperTests
     [Fact]
     public void Enums_are_stored_as_numbers()
     {
-        string json = JsonMapper.ToJson(new Unit { Kind = Kind.Truck });
+        string json = s_Mapper.ToJson(new Unit { Kind = Kind.Truck });
 
         Assert.Contains("\"Kind\":2", json);
-        Assert.Equal(Kind.Tank, JsonMapper.FromJson<Unit>("""{"Kind":1}""").Kind);
+        Assert.Equal(Kind.Tank, s_Mapper.FromJson<Unit>("""{"Kind":1}""").Kind);
     }
 
     [Fact]
@@ -195,7 +234,7 @@ public class JsonMapperTests
     {
         var chapter = new Chapter("Campaign2") { Stars = [3, 0, 2] };
 
-        string json = JsonMapper.ToJson(chapter);
+        string json = s_Mapper.ToJson(chapter);
 
         Assert.Equal("""{"m_Version":1,"Stars":[3,0,2]}""", json);
     }
@@ -205,7 +244,7 @@ public class JsonMapperTests
     {
         var chapter = new Chapter("Campaign2") { Stars = [1] };
 
-        JsonMapper.FromJsonOverwrite("""{"m_Version":3,"m_Key":"Elsewhere"}""", chapter);
+        s_Mapper.FromJsonOverwrite("""{"m_Version":3,"m_Key":"Elsewhere"}""", chapter);
 
         Assert.Equal(3, chapter.Version);
         Assert.Equal("Campaign2", chapter.Key);
@@ -217,7 +256,7 @@ public class JsonMapperTests
     {
         var unit = new Unit();
 
-        Assert.Throws<JsonException>(() => JsonMapper.FromJsonOverwrite("""{"Count":11,"Volume":"loud"}""", unit));
+        Assert.Throws<JsonException>(() => s_Mapper.FromJsonOverwrite("""{"Count":11,"Volume":"loud"}""", unit));
 
         Assert.Equal(3, unit.Count);
     }
@@ -225,7 +264,7 @@ public class JsonMapperTests
     [Fact]
     public void Reading_a_record_that_needs_constructor_arguments_points_to_overwrite()
     {
-        var error = Assert.Throws<NotSupportedException>(() => JsonMapper.FromJson<Chapter>("""{"Stars":[1]}"""));
+        var error = Assert.Throws<NotSupportedException>(() => s_Mapper.FromJson<Chapter>("""{"Stars":[1]}"""));
 
         Assert.Contains(nameof(JsonMapper.FromJsonOverwrite), error.Message);
     }
@@ -242,8 +281,8 @@ public class JsonMapperTests
     [InlineData("""{"Kind":"Tank"}""")]
     public void Bad_text_throws_a_json_exception(string json)
     {
-        Assert.Throws<JsonException>(() => JsonMapper.FromJson<Unit>(json));
-        Assert.ThrowsAny<JsonException>(() => JsonMapper.FromJsonOverwrite(json, new Unit()));
+        Assert.Throws<JsonException>(() => s_Mapper.FromJson<Unit>(json));
+        Assert.ThrowsAny<JsonException>(() => s_Mapper.FromJsonOverwrite(json, new Unit()));
     }
 
     [Theory]
@@ -258,7 +297,7 @@ public class JsonMapperTests
     {
         var unit = new Unit();
 
-        List<string> lost = JsonMapper.FromJsonOverwriteTolerant(json, unit);
+        List<string> lost = s_Mapper.FromJsonOverwriteTolerant(json, unit);
 
         Assert.Equal(unread, string.Join(", ", lost));
         Assert.Equal(expected, Shown(unit));
@@ -271,11 +310,11 @@ public class JsonMapperTests
         var strict = new Unit();
         var tolerant = new Unit();
 
-        JsonMapper.FromJsonOverwrite(json, strict);
-        List<string> lost = JsonMapper.FromJsonOverwriteTolerant(json, tolerant);
+        s_Mapper.FromJsonOverwrite(json, strict);
+        List<string> lost = s_Mapper.FromJsonOverwriteTolerant(json, tolerant);
 
         Assert.Empty(lost);
-        Assert.Equal(JsonMapper.ToJson(strict), JsonMapper.ToJson(tolerant));
+        Assert.Equal(s_Mapper.ToJson(strict), s_Mapper.ToJson(tolerant));
         Assert.Equal((8, new Vector3(1, 2, 3)), (tolerant.Level, tolerant.Position));
     }
 
@@ -288,7 +327,7 @@ public class JsonMapperTests
     {
         var unit = new Unit();
 
-        Assert.ThrowsAny<JsonException>(() => JsonMapper.FromJsonOverwriteTolerant(json, unit));
+        Assert.ThrowsAny<JsonException>(() => s_Mapper.FromJsonOverwriteTolerant(json, unit));
         Assert.Equal(3, unit.Count);
     }
 

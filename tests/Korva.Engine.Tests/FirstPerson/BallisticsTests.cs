@@ -52,6 +52,33 @@ public class BallisticsTests
     }
 
     [Fact]
+    public void AShellLaunchedWithASurfaceImpactLeavesOneWhereItLandsFacingOutOfTheSurface()
+    {
+        var world = new World(new Log(null));
+        var host = new HeadlessHost(world, 1f / 50f);
+        world.CreateObject("Ground").AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
+        var puff = new Template("Puff", w => w.CreateObject("Puff"));
+        SceneObject shell = world.Pool.Take(ShellTemplate(), new Vector3(3, 20, 4), Quaternion.Identity);
+        shell.GetComponent<Projectile>()!.Initialize(new Vector3(0, -100, 0), 1f, 0f, LayerMask.All, null, puff);
+        host.RunFrames(20);
+
+        SceneObject landed = Assert.Single(Roots(world, "Puff"));
+        Assert.True(Vector3.Distance(new Vector3(3, 0.5f, 4), landed.Transform.Position) < 1e-3f, $"the puff is at {landed.Transform.Position}");
+        Assert.True(Vector3.Dot(Vector3.UnitY, landed.Transform.Forward) > 0.999f);
+        Assert.False(shell.ActiveSelf);
+    }
+
+    private static List<SceneObject> Roots(World world, string name)
+    {
+        var found = new List<SceneObject>();
+        for (int i = 0; i < world.RootCount; i++)
+        {
+            if (world.GetRoot(i).Object.Name == name) found.Add(world.GetRoot(i).Object);
+        }
+        return found;
+    }
+
+    [Fact]
     public void ExplosionReportsEachColliderOnceAndPushesEachBodyOnce()
     {
         var world = new World(new Log(null));

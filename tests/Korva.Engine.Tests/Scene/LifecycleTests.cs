@@ -34,6 +34,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void FrameEndedComesLastWithTheFrameCountedAndWhatTheFrameDestroyedGone()
+    {
+        SceneObject doomed = m_World.CreateObject("doomed");
+        Add(doomed, "a");
+        m_World.FrameStarting += () => m_Journal.Add($"frame {m_World.Time.FrameCount} starts");
+        m_World.FrameEnded += () => m_Journal.Add($"frame ended: count {m_World.Time.FrameCount}, in frame {m_World.InFrame}, destroyed {doomed.IsDestroyed}");
+        m_Journal.Clear();
+        m_World.Destroy(doomed);
+
+        m_Host.Step();
+
+        Assert.Equal(new[]
+        {
+            "frame 0 starts", "a.start", "a.physics", "a.update", "a.late", "a.disabled", "a.destroyed",
+            "frame ended: count 1, in frame True, destroyed True",
+        }, m_Journal);
+        Assert.False(m_World.InFrame);
+    }
+
+    [Fact]
     public void BuildScopeDefersCreationUntilFieldsAreSetAndKeepsCreationOrder()
     {
         using (m_World.BeginBuild())
@@ -207,6 +227,28 @@ public class LifecycleTests
         Assert.Same(leaf, m_World.Find("root/mid/leaf"));
     }
 
+    [Theory]
+    [InlineData(typeof(Recorder), true, true, true)]
+    [InlineData(typeof(Builder), false, false, false)]
+    [InlineData(typeof(LateOnly), false, true, false)]
+    [InlineData(typeof(InheritsLate), false, true, true)]
+    public void AComponentIsCalledEachFrameOnlyForTheHooksItsTypeOverrides(Type type, bool update, bool late, bool physics)
+    {
+        var component = (Component)Activator.CreateInstance(type)!;
+
+        Assert.Equal((update, late, physics), (component.Overrides(Hook.Update), component.Overrides(Hook.LateUpdate), component.Overrides(Hook.PhysicsStep)));
+    }
+
+    [Fact]
+    public void AHookOverrideInheritedFromABaseComponentIsCalledEachFrame()
+    {
+        var late = m_World.CreateObject("late").AddComponent(new InheritsLate());
+
+        m_Host.RunFrames(3);
+
+        Assert.Equal((3, 3), (late.LateCalls, late.PhysicsCalls));
+    }
+
     /// <summary>Runs a given action every frame.</summary>
     private sealed class ActionComponent : Component
     {
@@ -215,6 +257,21 @@ public class LifecycleTests
         public ActionComponent(Action action) => m_Action = action;
 
         protected override void OnUpdate() => m_Action();
+    }
+
+    private class LateOnly : Component
+    {
+        public int LateCalls;
+
+        protected override void OnLateUpdate() => LateCalls++;
+    }
+
+    /// <summary>Overrides one hook and inherits another's override.</summary>
+    private sealed class InheritsLate : LateOnly
+    {
+        public int PhysicsCalls;
+
+        protected override void OnPhysicsStep() => PhysicsCalls++;
     }
 
     /// <summary>Builds objects from its creation step, as a manager fetching its dialogs does.</summary>

@@ -19,7 +19,7 @@ internal static class BattleState
         KorvaManager manager = KorvaManager.Instance ?? throw new InvalidOperationException("the scene has no game manager");
         MissionModel model = manager.MissionModel;
         var state = new StringBuilder();
-        state.Append(CultureInfo.InvariantCulture, $"frame {world.Time.FrameCount} time {world.Time.Time:R} result {manager.LastResult}");
+        state.Append(CultureInfo.InvariantCulture, $"frame {world.Time.FrameCount} time {world.Time.Time:R} outcome {world.GetSystem<MissionOutcomes>().Last}");
         state.Append(CultureInfo.InvariantCulture, $" health {model.Health:R} enemies {model.EnemyCount} coin {model.Coin} wallet {manager.Player.Coin}");
         Transform view = manager.HalvidBehaviour.Object.GetComponentInChildren<CameraController>()!.Transform;
         state.Append(CultureInfo.InvariantCulture, $" view {view.Rotation}");

@@ -29,10 +29,15 @@ public class MissionEndToEndTests
         var enemyCounts = new List<int>();
         mission.Model._OnEnemyCountChanged += enemyCounts.Add;
         int wallet = mission.Manager.Player.Coin;
+        var outcomes = new List<MissionOutcome>();
+        mission.Session.MissionFinished += outcomes.Add;
 
         Assert.Equal(HeadlessRun.ExitSuccess, mission.Run());
 
-        MissionResult result = mission.Manager.LastResult!;
+        MissionOutcome outcome = Assert.Single(outcomes);
+        Assert.Same(outcome, mission.Session.Outcome);
+        Assert.Equal((outcome.Result!.ToLine(outcome.Frames), $"hash: {outcome.Hash:x16}"), (mission.ResultLine, mission.HashLine));
+        MissionResult result = outcome.Result;
         Assert.True(result.IsWin, mission.ResultLine);
         Assert.True(enemyCounts[0] > 0 && enemyCounts[^1] == 0, string.Join(",", enemyCounts));
         Assert.Equal(enemyCounts.Count - 1, enemyCounts.Zip(enemyCounts.Skip(1)).Count(pair => pair.Second < pair.First));
@@ -57,7 +62,7 @@ public class MissionEndToEndTests
 
         Assert.Equal(HeadlessRun.ExitSuccess, mission.Run());
 
-        MissionResult result = mission.Manager.LastResult!;
+        MissionResult result = mission.Session.Outcome!.Result!;
         Assert.False(result.IsWin, mission.ResultLine);
         Assert.True(lowestHealth <= 0f, $"lowest health {lowestHealth}");
         Assert.Equal("Mission Failed!", FinishPopup(mission).GetLabel(0));

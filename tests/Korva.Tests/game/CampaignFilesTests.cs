@@ -27,7 +27,7 @@ public class CampaignFilesTests
     {
         for (int n = 0; n < CampaignGenerator.MISSION_COUNT; n++)
         {
-            MissionInfo mission = JsonMapper.FromJson<MissionInfo>(File.ReadAllText(FilePath(n)));
+            MissionInfo mission = KorvaJson.Mapper.FromJson<MissionInfo>(File.ReadAllText(FilePath(n)));
             string? fault = mission.FindFault(MissionInfo.SHIP_LANDING_POINT_COUNT, MissionInfo.PLANE_START_POINT_COUNT,
                 MissionInfo.PLANE_EXIT_POINT_COUNT);
             Assert.True(fault == null, $"Campaign/{n}: {fault}");
@@ -45,7 +45,7 @@ public class CampaignFilesTests
         var rig = new MissionRig(realCampaign: true);
         rig.Select(0, 0);
         rig.Load();
-        TroopInfo[] troops = JsonMapper.FromJson<MissionInfo>(File.ReadAllText(FilePath(0))).TroopInfos!;
+        TroopInfo[] troops = KorvaJson.Mapper.FromJson<MissionInfo>(File.ReadAllText(FilePath(0))).TroopInfos!;
         Assert.Equal(troops.Length, rig.Troops.ChildCount);
 
         rig.Runner.StartRoutine(rig.Model.Play());

@@ -195,7 +195,7 @@ public class MissionResultTests
         var reopened = new PreferenceStore(scene.Folder, new Log(null));
         string after = reopened.GetString(PlayerData.PLAYER_PREF_KEY_INVENTORY)!;
         Assert.NotEqual(before, after);
-        Assert.Equal(JsonMapper.ToJson(inventory), after);
+        Assert.Equal(KorvaJson.Mapper.ToJson(inventory), after);
     }
 
     [Theory]

@@ -21,7 +21,7 @@ public class MissionStartTests
     public void TheCommandLinesMissionLoadsBehindTheOverlayWhoseBarFollowsTheLoading(int mission, int chapterIndex, int missionIndex)
     {
         using var scene = new GameScene(mission: mission);
-        int troops = JsonMapper.FromJson<MissionInfo>(scene.World.Resources.LoadText($"Campaign/{mission}")!).TroopInfos!.Length;
+        int troops = KorvaJson.Mapper.FromJson<MissionInfo>(scene.World.Resources.LoadText($"Campaign/{mission}")!).TroopInfos!.Length;
 
         var seen = new List<float>();
         while (!scene.IsPlaying())

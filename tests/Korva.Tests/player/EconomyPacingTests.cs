@@ -55,7 +55,7 @@ public sealed class EconomyPacingTests
         var pay = new int[MISSION_COUNT];
         for (int n = 0; n < MISSION_COUNT; n++)
         {
-            foreach (TroopInfo troop in JsonMapper.FromJson<MissionInfo>(resources.LoadText($"Campaign/{n}")!).TroopInfos!)
+            foreach (TroopInfo troop in KorvaJson.Mapper.FromJson<MissionInfo>(resources.LoadText($"Campaign/{n}")!).TroopInfos!)
                 pay[n] += TroopLayout.Decompose(troop.TroopId).BaseCoin;
         }
         return pay;

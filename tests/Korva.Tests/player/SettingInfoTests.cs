@@ -39,7 +39,7 @@ public sealed class SettingInfoTests : IDisposable
         var setting = new SettingInfo();
 
         Assert.Equal((fps, volume, crosshair, touchpad), (setting.FPS, setting.Volume, setting.CrosshairType, setting.Touchpad));
-        Assert.Equal(JsonMapper.ToJson(setting), m_World.Reopen().GetString("Setting"));
+        Assert.Equal(KorvaJson.Mapper.ToJson(setting), m_World.Reopen().GetString("Setting"));
     }
 
     [Fact]

@@ -22,6 +22,7 @@ public sealed class UiCanvas : IWorldSystem<UiCanvas>
     {
         m_World = world;
         m_Pointer = new PointerRouter(this);
+        Navigator = new UiFocusNavigator(this);
     }
 
     static UiCanvas IWorldSystem<UiCanvas>.Create(World world) => new(world);
@@ -48,7 +49,10 @@ public sealed class UiCanvas : IWorldSystem<UiCanvas>
 
     public IUiKeyboardTarget? Focus => m_Focus;
 
-    /// <summary>Keys that no focused element took (Enter submits the topmost popup's selected button).</summary>
+    /// <summary>Moves and presses the keyboard's focus among the controls on screen.</summary>
+    public UiFocusNavigator Navigator { get; }
+
+    /// <summary>Keys that neither a focused element nor the focus navigator took (Enter submits the topmost popup's selected button).</summary>
     public event Action<UiKey>? KeyPressed;
 
     public void SetScreenSize(int width, int height)
@@ -118,7 +122,11 @@ public sealed class UiCanvas : IWorldSystem<UiCanvas>
             Guard(m_Focus, static (f, k) => f.OnKey(k), key);
             return;
         }
-        try { KeyPressed?.Invoke(key); }
+        try
+        {
+            if (Navigator.Handle(key)) return;
+            KeyPressed?.Invoke(key);
+        }
         catch (Exception e) { m_World.Log.Exception(e, $"UI key {key}"); }
     }
 

@@ -14,7 +14,9 @@ public sealed class UiPopupLibrary : IWorldSystem<UiPopupLibrary>
     private UiPopupLibrary(World world)
     {
         m_World = world;
-        world.GetSystem<UiCanvas>().KeyPressed += OnKey;
+        UiCanvas canvas = world.GetSystem<UiCanvas>();
+        canvas.KeyPressed += OnKey;
+        canvas.Navigator.Popups = this;
     }
 
     static UiPopupLibrary IWorldSystem<UiPopupLibrary>.Create(World world) => new(world);

@@ -17,4 +17,6 @@ public sealed class UiButton : UiSelectable, IPointerClickHandler
         Clicked?.Invoke();
         return true;
     }
+
+    protected internal override bool OnSubmit() => Click();
 }

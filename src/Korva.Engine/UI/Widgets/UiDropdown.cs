@@ -99,9 +99,28 @@ public sealed class UiDropdown : UiSelectable, IPointerClickHandler, IUiKeyboard
 
     public void OnCharacter(char character) { }
 
+    /// <summary>While open, the arrows step through the options and Enter or Escape closes the list.</summary>
     public void OnKey(UiKey key)
     {
-        if (key == UiKey.Escape) Close();
+        switch (key)
+        {
+            case UiKey.Up:
+                Value = m_Value - 1;
+                break;
+            case UiKey.Down:
+                Value = m_Value + 1;
+                break;
+            case UiKey.Enter or UiKey.Escape:
+                Close();
+                break;
+        }
+    }
+
+    protected internal override bool OnSubmit()
+    {
+        if (!IsInteractableNow) return false;
+        Open();
+        return true;
     }
 
     public void OnFocusLost() => Close();

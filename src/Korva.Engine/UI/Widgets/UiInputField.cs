@@ -72,6 +72,19 @@ public sealed class UiInputField : UiSelectable, IUiKeyboardTarget
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
+        BeginEdit();
+    }
+
+    /// <summary>Enter on the focused field starts an edit, as a press on it does.</summary>
+    protected internal override bool OnSubmit()
+    {
+        if (!IsInteractableNow) return false;
+        BeginEdit();
+        return true;
+    }
+
+    private void BeginEdit()
+    {
         if (!Interactable || IsEditing) return;
         m_TextBeforeEdit = m_Text;
         IsEditing = true;

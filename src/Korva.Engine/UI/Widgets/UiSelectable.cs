@@ -100,15 +100,26 @@ public abstract class UiSelectable : Component, IPointerEnterHandler, IPointerEx
         ApplyState();
     }
 
+    /// <summary>Enter on the focused control: true when it did something (a button clicks, a toggle flips).</summary>
+    protected internal virtual bool OnSubmit() => false;
+
+    /// <summary>An arrow on the focused control: true when the control used it itself (a slider moves) instead of the focus moving on.</summary>
+    protected internal virtual bool OnNavigate(UiKey key) => false;
+
     protected virtual void OnInteractableChanged() { }
 
     protected override void OnCreated() => m_TargetImage ??= GetComponent<UiImage>();
 
-    protected override void OnEnabled() => ApplyState();
+    protected override void OnEnabled()
+    {
+        Canvas.Navigator.Register(this);
+        ApplyState();
+    }
 
     /// <summary>A control hidden mid-press must not come back pressed or hovered.</summary>
     protected override void OnDisabled()
     {
+        Canvas.Navigator.Unregister(this);
         IsPressed = false;
         IsHovered = false;
         ApplyState();

@@ -84,6 +84,25 @@ public sealed class UiSlider : UiSelectable, IDragHandler
         if (Interactable) SetFromPointer(eventData.Position);
     }
 
+    /// <summary>Steps the value along the slider's own axis; the other arrows move the focus on.</summary>
+    protected internal override bool OnNavigate(UiKey key)
+    {
+        int step = key switch
+        {
+            UiKey.Right when !m_Vertical => 1,
+            UiKey.Left when !m_Vertical => -1,
+            UiKey.Up when m_Vertical => 1,
+            UiKey.Down when m_Vertical => -1,
+            _ => 0,
+        };
+        if (step == 0 || !IsInteractableNow) return false;
+        Set(m_Value + step * KeyStep, notify: true);
+        return true;
+    }
+
+    /// <summary>One arrow press: a whole number, or a tenth of the range.</summary>
+    private float KeyStep => m_WholeNumbers ? 1f : (m_Max - m_Min) / 10f;
+
     private void Set(float value, bool notify)
     {
         float next = Constrain(value);

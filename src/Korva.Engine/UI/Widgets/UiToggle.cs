@@ -63,6 +63,13 @@ public sealed class UiToggle : UiSelectable, IPointerClickHandler
         if (IsInteractableNow) IsOn = !m_IsOn;
     }
 
+    protected internal override bool OnSubmit()
+    {
+        if (!IsInteractableNow) return false;
+        IsOn = !m_IsOn;
+        return true;
+    }
+
     internal void SetByGroup(bool isOn, bool notify)
     {
         if (isOn == m_IsOn) return;

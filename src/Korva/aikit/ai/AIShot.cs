@@ -45,7 +45,7 @@ internal static class AIShot
             world.Log.Error($"{bullet.Name} has no projectile to launch");
             return;
         }
-        projectile.Initialize(bullet.Transform.Forward * info.Bullet.StartSpeed, info.Damage, 0f, info.ImpactLayers, originator);
+        projectile.Initialize(bullet.Transform.Forward * info.Bullet.StartSpeed, info.Damage, 0f, info.ImpactLayers, originator, info.SurfaceImpact);
     }
 
     /// <summary>Any up that is not the normal itself, so the effect faces out of floors as well as walls.</summary>

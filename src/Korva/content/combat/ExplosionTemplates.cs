@@ -10,8 +10,9 @@ namespace Korva.Content.Combat;
 
 /// <summary>
 /// The shell blasts: a fireball, rolling smoke and sparks thrown out, with the explosion's boom. The
-/// big one hits harder and lasts longer. Neither reaches the first-person layer (the player's own
-/// hit volume) nor the water, which carries nothing to hit.
+/// big one hits harder and lasts longer. Every blast is the player's own (shells, bombs), so neither
+/// reaches the player: not the first-person layer (the player's hit volume) nor the emplacement's
+/// walls, whose hits count against the player. Nor the water, which carries nothing to hit.
 /// </summary>
 public static class ExplosionTemplates
 {
@@ -21,7 +22,7 @@ public static class ExplosionTemplates
     public static readonly Style Ordinary = new(DamageAmount: 4f, Lifespan: 3f, Size: 1f, Particles: 24, Volume: 0.8f);
     public static readonly Style Big = new(DamageAmount: 8f, Lifespan: 4.5f, Size: 1.8f, Particles: 40, Volume: 1f);
 
-    public static readonly LayerMask ImpactLayers = LayerMask.All.Without(GameLayers.FirstPerson).Without(GameLayers.Water);
+    public static readonly LayerMask ImpactLayers = LayerMask.All.Without(GameLayers.FirstPerson).Without(GameLayers.Fortification).Without(GameLayers.Water);
 
     public static SceneObject Build(World world, Style style, EffectMaterials materials)
     {

@@ -27,4 +27,7 @@ public sealed class AIFireRecord
 
     /// <summary>0 and up: the shot sounds through that limited audio group instead of its own clip.</summary>
     public int FireAudioGroup = -1;
+
+    /// <summary>A weapon of the player's strike aircraft: it strikes the enemy, never the emplacement.</summary>
+    public bool PlayerSide;
 }

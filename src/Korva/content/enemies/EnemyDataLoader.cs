@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
@@ -27,10 +28,13 @@ public static class EnemyDataLoader
     /// <summary>Enemy fire strikes the emplacement only: its hit volume and its walls, never another unit.</summary>
     public static readonly LayerMask ENEMY_FIRE_LAYERS = LayerMask.Of(GameLayers.FirstPerson).With(GameLayers.Fortification);
 
+    /// <summary>The strike aircraft's fire strikes everything but the emplacement: it flies through the player's hit volume and walls.</summary>
+    public static readonly LayerMask PLAYER_SIDE_FIRE_LAYERS = LayerMask.All.Without(GameLayers.FirstPerson).Without(GameLayers.Fortification);
+
     /// <summary>Templates and clips are looked up by name, so they must be registered first.</summary>
     public static EnemyData Load(Resources resources, TemplateLibrary templates)
     {
-        JsonSerializerOptions names = JsonMapper.OptionsWith(new TemplateNameConverter(templates), new ClipNameConverter(resources));
+        JsonSerializerOptions names = EnemyDataJson.Mapper.OptionsWith(new TemplateNameConverter(templates), new ClipNameConverter(resources));
         return new(
             Read<EnemyInfo>(resources, UNITS, names),
             Read<AIInfo>(resources, WALKERS, names, CheckWalker),
@@ -51,7 +55,7 @@ public static class EnemyDataLoader
                 throw new InvalidDataException($"the enemy data asset \"{asset}\": entry \"{name}\" is empty");
             try
             {
-                T value = entry.Deserialize<T>(names)!;
+                T value = entry.Deserialize((JsonTypeInfo<T>)names.GetTypeInfo(typeof(T)))!;
                 check?.Invoke(value);
                 table[name] = value;
             }
@@ -71,7 +75,7 @@ public static class EnemyDataLoader
     {
         try
         {
-            return JsonMapper.FromJson<Dictionary<string, JsonElement>>(text);
+            return EnemyDataJson.Mapper.FromJson<Dictionary<string, JsonElement>>(text);
         }
         catch (JsonException e)
         {
@@ -107,7 +111,7 @@ public static class EnemyDataLoader
         Bullet = new AIBulletInfo { Prefab = record.Bullet, Size = record.BulletSize, StartSpeed = record.BulletSpeed },
         MuzzleFlashPrefab = record.MuzzleFlash,
         SurfaceImpact = record.SurfaceImpact,
-        ImpactLayers = ENEMY_FIRE_LAYERS,
+        ImpactLayers = record.PlayerSide ? PLAYER_SIDE_FIRE_LAYERS : ENEMY_FIRE_LAYERS,
         FireClip = FireClip(record),
     };
 

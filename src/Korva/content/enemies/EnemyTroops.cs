@@ -1,4 +1,5 @@
 using Korva.Content.Sounds;
+using Korva.Content.Support;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.UI;
@@ -8,7 +9,8 @@ namespace Korva.Content.Enemies;
 /// <summary>
 /// Gives the troop builder the real templates: five landing ships, the transport plane, five
 /// soldier types, ten tanks, two trucks, the supply crate and the parachute. The combat templates
-/// (muzzle flash) and the baked soldier's look must be registered before any troop is built.
+/// (muzzle flash) and the baked soldier's look must be registered before any troop is built; the
+/// templates the data name (wreck fires, the bomber's bomb) are registered here before they are read.
 /// </summary>
 public static class EnemyTroops
 {
@@ -16,6 +18,7 @@ public static class EnemyTroops
     {
         EnemySounds.Register(world.Resources, world.GetSystem<UiSoundManager>());
         WreckFireTemplates.Register(world.Templates);
+        BombTemplate.Register(world.Templates);
         var kit = new EnemyKit(EnemyDataLoader.Load(world.Resources, world.Templates), EnemyLook.Create());
         Template[] soldiers = SoldierTemplates.Templates(kit);
         builder.SoldierTypePrefabs = soldiers;

@@ -24,6 +24,7 @@ public static class ModelLibrary
         resources.RegisterShared(ModelNames.AmmoCase, () => CrateModel.AmmoCase(ModelNames.AmmoCase));
         RegisterSupports(resources);
         RegisterEnemies(resources);
+        RegisterSupportAircraft(resources);
         for (int i = 0; i < ModelNames.RockCount; i++)
             RegisterVariant(resources, ModelNames.Rock(i), i, RockModel.Build);
         for (int i = 0; i < ModelNames.GrassTuftCount; i++)
@@ -84,6 +85,15 @@ public static class ModelLibrary
         RegisterPart(resources, ModelNames.Parachute, ParachuteModel.Build);
         RegisterPart(resources, ModelNames.FlameTank, FlameTankModel.Build);
         RegisterPart(resources, ModelNames.FxIcon, FxIconModel.Build);
+    }
+
+    /// <summary>The player's strike aircraft and the bomber's bomb.</summary>
+    private static void RegisterSupportAircraft(Resources resources)
+    {
+        RegisterPart(resources, ModelNames.StrikePlaneBody, StrikePlaneModel.Body);
+        RegisterPart(resources, ModelNames.StrikePlanePropeller, StrikePlaneModel.Propeller);
+        RegisterPart(resources, ModelNames.BomberBody, BomberModel.Body);
+        RegisterPart(resources, ModelNames.Bomb, BomberModel.Bomb);
     }
 
     /// <summary>

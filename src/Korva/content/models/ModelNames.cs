@@ -35,6 +35,10 @@ public static class ModelNames
     public const string Parachute = "Models/Parachute";
     public const string FlameTank = "Models/FlameTank";
     public const string FxIcon = "Models/FxIcon";
+    public const string StrikePlaneBody = "Models/StrikePlane/Body";
+    public const string StrikePlanePropeller = "Models/StrikePlane/Propeller";
+    public const string BomberBody = "Models/Bomber/Body";
+    public const string Bomb = "Models/Bomber/Bomb";
 
     public const int RockCount = 3;
     public const int GrassTuftCount = 2;

@@ -21,11 +21,12 @@ namespace Korva.Content.Scene;
 /// Puts the game's spine into the scene: the advert network and the dialogs' templates (which the
 /// manager needs when it is created), the game manager as the first component that reads the
 /// manager, then the troop builder, the terrain walkers stand on, the troop parent, the player's
-/// state machine and mission inventory, the screens' navigation graph and the sound player.
+/// state machine and mission inventory, the screens' navigation graph and the sound player. It
+/// returns the enemies' kit of looks and data, which the strike aircraft are built from too.
 /// </summary>
 public static class GameSpineBuilder
 {
-    public static void Build(World world, Battlefield battlefield, int? startMission)
+    public static EnemyKit Build(World world, Battlefield battlefield, int? startMission)
     {
         KorvaInventory catalogue = KorvaInventoryLoader.Load(world.Resources, world.Log);
         ItemIcons.Register(world.Resources, catalogue);
@@ -45,10 +46,11 @@ public static class GameSpineBuilder
             Screens(world, manager, startMission);
             world.CreateObject("UI Sounds").AddComponent<UiSoundPlayer>();
             TroopBuilder troops = world.CreateObject("Troop Builder").AddComponent<TroopBuilder>();
-            EnemyTroops.Assign(world, troops);
+            EnemyKit kit = EnemyTroops.Assign(world, troops);
             AITerrainBuilder.Build(world, battlefield.Terrain);
             Player(world, manager, battlefield);
             Sounds(manager);
+            return kit;
         }
     }
 

@@ -1,4 +1,5 @@
 using Korva.Content.Combat;
+using Korva.Content.Enemies;
 using Korva.Content.Hud;
 using Korva.Content.Models;
 using Korva.Content.Range;
@@ -40,9 +41,9 @@ public static class SceneBuilder
             BattlefieldMarkers markers = MarkersBuilder.Build(world, terrain);
             var battlefield = new Battlefield(terrain, emplacement, markers, combat);
             // The battlefield holds only engine components, so the manager is still the first game component to be created.
-            GameSpineBuilder.Build(world, battlefield, options.Mission);
+            EnemyKit kit = GameSpineBuilder.Build(world, battlefield, options.Mission);
             HudBuilder.Connect(world, battlefield);
-            SupportBuilder.Build(world, battlefield, props);
+            SupportBuilder.Build(world, battlefield, kit, props);
             LimitedAudioBuilder.Build(world);
             SoldierLookBuilder.Build(world);
             if (options.Range) RangeBuilder.Build(world, terrain, props);

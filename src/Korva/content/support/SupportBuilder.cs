@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korva.Content.Combat;
+using Korva.Content.Enemies;
 using Korva.Content.Hud;
 using Korva.Content.Models;
 using Korva.Content.Popups;
@@ -44,7 +45,7 @@ public static class SupportBuilder
     private static readonly Color s_SupplyBacking = new(0.02f, 0.04f, 0.07f, 0.45f);
     private const float SUPPLY_PREVIEW = 150f;
 
-    public static SupportManager Build(World world, Battlefield battlefield, Material props)
+    public static SupportManager Build(World world, Battlefield battlefield, EnemyKit kit, Material props)
     {
         KorvaManager manager = world.FindComponent<KorvaManager>() ?? throw new InvalidOperationException("the scene has no game manager");
         KorvaViewController hud = manager.KorvaViewController;
@@ -58,6 +59,8 @@ public static class SupportBuilder
         supports.Artillery = Battery(world, battlefield.Combat, props);
         supports.PlaneLandingTransform = battlefield.Markers.StrikeLanding;
         supports.PlaneExitTransform = battlefield.Markers.StrikeExit;
+        supports.PlaneStrikePrefab = StrikeAircraftTemplates.PlaneStrike(kit);
+        supports.BomberPrefab = StrikeAircraftTemplates.Bomber(kit);
         supports.KorvaViewController = hud;
         RectTransform screen = hud.Transform.GetChild(1).Object.GetComponent<RectTransform>()!;
         supports.SupportUIPreview =

@@ -16,7 +16,7 @@ public static class HeightMapAsset
     {
         string text = resources.LoadText(ResourceName)
             ?? throw new InvalidDataException($"the terrain asset \"{ResourceName}\" is missing from {resources.Root}");
-        TerrainHeightMap map = JsonMapper.FromJson<TerrainHeightMap>(text);
+        TerrainHeightMap map = KorvaJson.Mapper.FromJson<TerrainHeightMap>(text);
         int samples = map.TotalRow * map.TotalColumn;
         if (map.TotalRow < 2 || map.TotalColumn < 2 || map.TotalRowMinus1 != map.TotalRow - 1
             || map.Heights?.Length != samples || map.Normals?.Length != samples)

@@ -49,19 +49,23 @@ public class KeyMapTests
         Assert.False(KeyMap.TryFromRaylib((int)code, out _));
 
     [Theory]
-    [InlineData(KeyboardKey.Backspace, UiKey.Backspace)]
-    [InlineData(KeyboardKey.Enter, UiKey.Enter)]
-    [InlineData(KeyboardKey.KpEnter, UiKey.Enter)]
-    [InlineData(KeyboardKey.Escape, UiKey.Escape)]
-    public void TextAndPopupKeysReachTheCanvas(KeyboardKey code, UiKey expected)
+    [InlineData(KeyboardKey.Backspace, false, UiKey.Backspace)]
+    [InlineData(KeyboardKey.Enter, false, UiKey.Enter)]
+    [InlineData(KeyboardKey.KpEnter, false, UiKey.Enter)]
+    [InlineData(KeyboardKey.Escape, false, UiKey.Escape)]
+    [InlineData(KeyboardKey.Up, false, UiKey.Up)]
+    [InlineData(KeyboardKey.Left, true, UiKey.Left)]
+    [InlineData(KeyboardKey.Tab, false, UiKey.Next)]
+    [InlineData(KeyboardKey.Tab, true, UiKey.Previous)]
+    public void TextFocusAndPopupKeysReachTheCanvas(KeyboardKey code, bool shiftHeld, UiKey expected)
     {
-        Assert.True(KeyMap.TryUiKey((int)code, out UiKey key));
+        Assert.True(KeyMap.TryUiKey((int)code, shiftHeld, out UiKey key));
         Assert.Equal(expected, key);
     }
 
     [Theory]
     [InlineData(KeyboardKey.Space)]
-    [InlineData(KeyboardKey.Up)]
     [InlineData(KeyboardKey.A)]
-    public void OtherKeysAreNotCanvasKeys(KeyboardKey code) => Assert.False(KeyMap.TryUiKey((int)code, out _));
+    [InlineData(KeyboardKey.F11)]
+    public void OtherKeysAreNotCanvasKeys(KeyboardKey code) => Assert.False(KeyMap.TryUiKey((int)code, false, out _));
 }

@@ -32,10 +32,15 @@ public sealed class AIFireAutoTests
     }
 
     [Fact]
-    public void A_projectile_leaves_the_fire_point_along_it_scaled_and_naming_the_shooter()
+    public void A_projectile_leaves_the_fire_point_along_it_scaled_naming_the_shooter_and_carrying_the_surface_impact()
     {
         m_Rig.FirePoint.LocalRotation = MathUtil.Euler(0f, 90f, 0f);
-        var info = new AIFireInfo { Damage = 3, Bullet = new AIBulletInfo { Prefab = m_Rig.Templates.GunBullet, Size = 2f, StartSpeed = 50f } };
+        var info = new AIFireInfo
+        {
+            Damage = 3,
+            Bullet = new AIBulletInfo { Prefab = m_Rig.Templates.GunBullet, Size = 2f, StartSpeed = 50f },
+            SurfaceImpact = m_Rig.Templates.HitSpark,
+        };
         AIFireAuto auto = m_Rig.AddAuto(info, m_Rig.FirePoint);
 
         auto.StartFire();
@@ -47,6 +52,7 @@ public sealed class AIFireAutoTests
         Assert.True(Vector3.Distance(new Vector3(50f, 0f, 0f), bullet.Velocity) < 1e-3f);
         Assert.Equal(3f, ((Projectile)bullet).Damage);
         Assert.Same(m_Rig.Shooter, bullet.Originator);
+        Assert.Same(m_Rig.Templates.HitSpark, bullet.SurfaceImpact);
         Assert.True(bullet.IsFlying);
     }
 

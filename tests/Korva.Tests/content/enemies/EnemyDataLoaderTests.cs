@@ -1,6 +1,10 @@
 using Korva.Content.Combat;
 using Korva.Content.Enemies;
+using Korva.Content.Sounds;
+using Korva.Content.Support;
 using Korva.Engine;
+using Korva.Game;
+using mireth.AISimpleController;
 
 namespace Korva.Tests.Content.Enemies;
 
@@ -16,11 +20,14 @@ public sealed class EnemyDataLoaderTests : IDisposable
         Directory.CreateDirectory(Path.Combine(m_Root, "Enemies"));
         foreach (string file in Directory.GetFiles(shipped, "*.json")) File.Copy(file, Path.Combine(m_Root, "Enemies", Path.GetFileName(file)));
         m_Templates.Register(CombatTemplates.MUZZLE_FLASH, world => world.CreateObject("Flash"));
+        m_Templates.Register(CombatTemplates.GUN_BULLET, world => world.CreateObject("Bullet"));
+        m_Templates.Register(CombatTemplates.HIT_SPARK, world => world.CreateObject("Spark"));
         WreckFireTemplates.Register(m_Templates);
+        BombTemplate.Register(m_Templates);
     }
 
     [Fact]
-    public void TheShippedDataResolvesItsEffectsAndSendsShotsOnlyAtTheEmplacement()
+    public void TheShippedDataResolvesItsEffectsAndSendsEnemyShotsOnlyAtTheEmplacement()
     {
         EnemyData data = Load();
 
@@ -29,11 +36,27 @@ public sealed class EnemyDataLoaderTests : IDisposable
         Assert.Same(m_Templates.Find(CombatTemplates.MUZZLE_FLASH), data.Weapon("Rifle").MuzzleFlashPrefab);
         // A rifle shot goes through limited audio group 0, carried as delay -1.
         Assert.Equal(-1f, data.Weapon("Rifle").FireClip!.Delay);
-        Assert.All(data.Weapons.Values, weapon => Assert.Equal(EnemyDataLoader.ENEMY_FIRE_LAYERS, weapon.ImpactLayers));
+        Assert.All(data.Weapons.Where(w => !s_StrikeWeapons.Contains(w.Key)), weapon => Assert.Equal(EnemyDataLoader.ENEMY_FIRE_LAYERS, weapon.Value.ImpactLayers));
         Assert.Equal(5.5f, data.Vehicle("Tank").MaxSpeed);
         Assert.Equal(18f, data.Turret("Tank").TurnSpeed);
         Assert.Equal(4f, data.RoofTurret("Heavy Tank").OpenFireAngle);
         Assert.Equal(0.45f, data.Recoil("Tank Gun").RecoilLength);
+    }
+
+    /// <summary>The strike aircraft's fire passes through the emplacement, its hit volume and its walls, and strikes all else.</summary>
+    [Theory]
+    [InlineData("Strike Plane Guns", CombatTemplates.GUN_BULLET)]
+    [InlineData("Bomber Bombs", BombTemplate.NAME)]
+    public void TheStrikeAircraftsWeaponsStrikeTheEnemyAndNeverTheEmplacement(string weapon, string round)
+    {
+        AIFireInfo info = Load().Weapon(weapon);
+
+        Assert.Same(m_Templates.Find(round), info.Bullet.Prefab);
+        Assert.Equal(EnemyDataLoader.PLAYER_SIDE_FIRE_LAYERS, info.ImpactLayers);
+        Assert.False(info.ImpactLayers.Contains(GameLayers.FirstPerson));
+        Assert.False(info.ImpactLayers.Contains(GameLayers.Fortification));
+        Assert.True(info.ImpactLayers.Contains(GameLayers.Default));
+        Assert.True(info.ImpactLayers.Contains(GameLayers.Water));
     }
 
     [Theory]
@@ -69,7 +92,14 @@ public sealed class EnemyDataLoaderTests : IDisposable
         Assert.Contains("\"Enemies/Vehicles\": entry \"Truck\" has no Turret", error.Message);
     }
 
-    private EnemyData Load() => EnemyDataLoader.Load(new Resources(m_Root, new Log(null)), m_Templates);
+    private static readonly string[] s_StrikeWeapons = ["Strike Plane Guns", "Bomber Bombs"];
+
+    private EnemyData Load()
+    {
+        var resources = new Resources(m_Root, new Log(null));
+        SoundLibrary.Register(resources);
+        return EnemyDataLoader.Load(resources, m_Templates);
+    }
 
     public void Dispose() => Directory.Delete(m_Root, recursive: true);
 }

@@ -24,6 +24,11 @@ public class EnemyModelTests
             { ModelNames.Parachute, 240, new(5f, 4f, 5f), new(9f, 8f, 9f) },
             { ModelNames.FlameTank, 160, new(0.3f, 0.4f, 0.2f), new(0.7f, 0.9f, 0.6f) },
             { ModelNames.FxIcon, 40, new(0.5f, 0.5f, 0.05f), new(1.5f, 1.5f, 0.4f) },
+            // The player's strike aircraft are built the same way.
+            { ModelNames.StrikePlaneBody, 560, new(12f, 2f, 9f), new(16f, 3.5f, 12f) },
+            { ModelNames.StrikePlanePropeller, 80, new(1.6f, 1.6f, 0.3f), new(2.5f, 2.5f, 0.6f) },
+            { ModelNames.BomberBody, 560, new(26f, 4.5f, 17f), new(34f, 7f, 23f) },
+            { ModelNames.Bomb, 160, new(0.4f, 0.4f, 1.5f), new(0.8f, 0.8f, 2.2f) },
         };
         for (int family = 0; family < ModelNames.LandingShipCount; family++)
         {
