@@ -2,6 +2,7 @@ using System.Numerics;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.Rendering;
+using Korva.Player;
 using Korva.Support;
 using Korva.Tests.Game;
 
@@ -18,6 +19,7 @@ public class SupportEndToEndTests
     private const int CHAPTER = 1;
     private const int MISSION = 6;
     private const float CROWD_RADIUS = 10f;
+    private const float BOMBER_LEAD = 15f;
 
     [Fact]
     public void ArtilleryHealingAndDamageReductionDroppedFromTheKeysKillHealAndShieldAsTheyShould()
@@ -64,6 +66,53 @@ public class SupportEndToEndTests
         scene.Host.RunSeconds(1.2f);
         Assert.Equal(1f, scene.Model.Armor);
         Assert.Empty(scene.Host.Exceptions);
+    }
+
+    [Fact]
+    public void PlaneStrikeAndBomberDroppedFromTheKeysKillWhatTheyFlyOver()
+    {
+        using var scene = new GameScene();
+        HalvidInventory inventory = scene.Manager.Player.Inventory;
+        inventory.UpdateSupportItem(2, inventory.SupportItems.Single(item => item.Id == SupportManager.BOMBER_ID));
+        scene.StartMission(CHAPTER, MISSION);
+        // Nobody fires back in this battle: the player is kept alive so the strikes run to their end.
+        scene.Model.Armor = 0f;
+        InputDevice device = scene.World.Input.Device;
+        SupportManager supports = scene.Manager.SupportManager;
+        Tap(scene, Key.Tab);
+
+        Strike(scene, supports, device, Key.Digit2, slot: 1, seconds: 20f, lead: 0f);
+        // The bombs reach the crowd's x some ten seconds after the drop: the line goes where the crowd walks to.
+        Strike(scene, supports, device, Key.Digit3, slot: 2, seconds: 30f, lead: BOMBER_LEAD);
+        Assert.Equal("", ActiveAircraft(supports));
+        Assert.Empty(scene.Host.Exceptions);
+    }
+
+    /// <summary>Drops slot <paramref name="slot"/>'s strike on the next crowd ashore and waits for its aircraft to leave.</summary>
+    private static void Strike(GameScene scene, SupportManager supports, InputDevice device, Key key, int slot, float seconds, float lead)
+    {
+        Vector3 crowd = Vector3.Zero;
+        Assert.True(scene.Host.RunUntil(() => FindCrowd(scene, out crowd) && crowd.Z > lead - 30f, 60 * 120), "no crowd came ashore");
+        crowd.Z -= lead;
+        int enemies = scene.Model.EnemyCount;
+        int stock = Count(scene, slot);
+        device.SetMousePosition(OnScreen(supports.Camera, crowd));
+        Tap(scene, key);
+        Tap(scene, Key.Enter);
+        Assert.Equal(stock - 1, Count(scene, slot));
+        scene.Host.RunSeconds(seconds + 3f);
+        Assert.True(scene.Model.EnemyCount < enemies, $"the strike of slot {slot + 1} killed nobody near {crowd}");
+    }
+
+    private static string ActiveAircraft(SupportManager supports)
+    {
+        string active = "";
+        for (int i = 0; i < supports.StrikeContainer.ChildCount; i++)
+        {
+            Transform child = supports.StrikeContainer.GetChild(i);
+            if (child.Object.ActiveSelf && child.Object.Name != "Previews") active += child.Object.Name + ";";
+        }
+        return active;
     }
 
     private static int Count(GameScene scene, int slot) => scene.Hud.ButtonSupports[slot].Callback!.GetCount();

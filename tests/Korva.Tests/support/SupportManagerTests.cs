@@ -246,6 +246,7 @@ public class SupportManagerTests
         using var rig = new SupportRig();
         var warnings = new List<string>();
         rig.World.Log.Written += (level, message) => { if (level == LogLevel.Warning) warnings.Add(message); };
+        rig.Supports.PlaneStrikePrefab = null;
         HalvidSupport trigger = rig.Trigger(SupportManager.PLANE_STRIKE_ID, count: 3);
 
         rig.Drop(0, SupportRig.OnTheSand);

@@ -21,6 +21,7 @@ public sealed class EnemyDataLoaderTests : IDisposable
         foreach (string file in Directory.GetFiles(shipped, "*.json")) File.Copy(file, Path.Combine(m_Root, "Enemies", Path.GetFileName(file)));
         m_Templates.Register(CombatTemplates.MUZZLE_FLASH, world => world.CreateObject("Flash"));
         m_Templates.Register(CombatTemplates.GUN_BULLET, world => world.CreateObject("Bullet"));
+        m_Templates.Register(CombatTemplates.CANNON_SHELL, world => world.CreateObject("Shell"));
         m_Templates.Register(CombatTemplates.HIT_SPARK, world => world.CreateObject("Spark"));
         WreckFireTemplates.Register(m_Templates);
         BombTemplate.Register(m_Templates);
@@ -45,7 +46,7 @@ public sealed class EnemyDataLoaderTests : IDisposable
 
     /// <summary>The strike aircraft's fire passes through the emplacement, its hit volume and its walls, and strikes all else.</summary>
     [Theory]
-    [InlineData("Strike Plane Guns", CombatTemplates.GUN_BULLET)]
+    [InlineData("Strike Plane Guns", CombatTemplates.CANNON_SHELL)]
     [InlineData("Bomber Bombs", BombTemplate.NAME)]
     public void TheStrikeAircraftsWeaponsStrikeTheEnemyAndNeverTheEmplacement(string weapon, string round)
     {
