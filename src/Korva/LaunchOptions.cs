@@ -27,6 +27,9 @@ public sealed record LaunchOptions
     /// <summary>Campaign mission to start at once, skipping the menus; 0 is the first.</summary>
     public int? Mission { get; init; }
 
+    /// <summary>Screen between missions to open first, by its node name ("Mission", "WeaponGun"); the home screen without it.</summary>
+    public string? Screen { get; init; }
+
     /// <summary>Opens the firing range instead of the menus.</summary>
     public bool Range { get; init; }
 
@@ -74,6 +77,8 @@ public sealed record LaunchOptions
 
         Options (a value may also follow an equals sign: --frames=60):
           --mission N        start mission N at once: chapter x 24 + mission, 0 to 119
+          --screen NAME      open the screen NAME first instead of home, such as
+                             Mission, WeaponGun, WeaponCannon or Support
           --range            open the firing range instead of the menus
           --autoplay         let a bot aim and fire
           --seed N           seed the random generator so that a run repeats exactly

@@ -53,6 +53,7 @@ internal sealed class LaunchOptionsParser
     {
         "--data-dir" => options with { DataDir = Value(name, inlineValue, "DIR") },
         "--mission" => options with { Mission = MissionNumber(name, inlineValue) },
+        "--screen" => options with { Screen = Value(name, inlineValue, "NAME") },
         "--range" => Flag(name, inlineValue, options with { Range = true }),
         "--autoplay" => Flag(name, inlineValue, options with { Autoplay = true }),
         "--seed" => options with { Seed = Number(name, inlineValue, int.MinValue) },
@@ -128,8 +129,9 @@ internal sealed class LaunchOptionsParser
 
     private void RejectConflicts(LaunchOptions options)
     {
-        if (options.Range && options.Mission is not null)
-            throw new FormatException("--range and --mission both choose where to start; give one of them");
+        string[] starts = new[] { "--range", "--mission", "--screen" }.Where(m_Seen.Contains).ToArray();
+        if (starts.Length > 1)
+            throw new FormatException($"{starts[0]} and {starts[1]} both choose where to start; give one of them");
         if (options.Replay is not null)
         {
             if (options.Record is not null)

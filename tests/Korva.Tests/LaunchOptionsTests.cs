@@ -12,6 +12,7 @@ public class LaunchOptionsTests
         { "--mission 119 --autoplay --seed 7", new LaunchOptions { Mission = 119, Autoplay = true, Seed = 7 } },
         { "--seed -42", new LaunchOptions { Seed = -42 } },
         { "--range", new LaunchOptions { Range = true } },
+        { "--screen WeaponGun --frames 90", new LaunchOptions { Screen = "WeaponGun", Frames = 90 } },
         { "--headless --frames 600 --mission 3", new LaunchOptions { Headless = true, Frames = 600, Mission = 3 } },
         { "--frames 60 --screenshot out/s.png", new LaunchOptions { Frames = 60, Screenshot = "out/s.png" } },
         { "--window 800x600", new LaunchOptions { WindowWidth = 800, WindowHeight = 600 } },
@@ -62,6 +63,7 @@ public class LaunchOptionsTests
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--frames 10 --frames 20", "--frames is given more than once")]
     [InlineData("--range --mission 2", "--range and --mission both choose where to start")]
+    [InlineData("--screen Mission --mission 2", "--mission and --screen both choose where to start")]
     [InlineData("--headless --screenshot s.png", "--headless opens no window, so --screenshot cannot apply")]
     [InlineData("--window 800x600 --headless", "--headless opens no window, so --window cannot apply")]
     [InlineData("--headless --bench", "--headless opens no window, so --bench cannot apply")]

@@ -4,11 +4,16 @@ using Korva.Game;
 
 namespace Korva.Menus;
 
-/// <summary>Before the first frame: the home screen, or the mission the command line asked for, started as Play would.</summary>
+/// <summary>
+/// Before the first frame: the home screen, or the screen or mission the command line asked for, the
+/// mission started as Play would. A screen name is matched whatever its case; an unknown one is
+/// logged with the names there are, and home opens instead.
+/// </summary>
 public sealed class StartScreen : Component
 {
     // Set by the scene builder.
     public int? Mission;
+    public string? Screen;
     public HomeView Home = null!;
     public UiNavigationGraph NavigationGraph = null!;
 
@@ -17,6 +22,16 @@ public sealed class StartScreen : Component
         if (Mission is int mission)
             Home.StartMission(mission / MissionModel.TOTAL_MISSION_IN_CHAPTER, mission % MissionModel.TOTAL_MISSION_IN_CHAPTER);
         else
-            NavigationGraph.Navigate(KorvaManager.INFO_NODE);
+            NavigationGraph.Navigate(Screen is null ? KorvaManager.INFO_NODE : NodeNamed(Screen));
+    }
+
+    private string NodeNamed(string screen)
+    {
+        foreach (string node in NavigationGraph.NodeNames)
+        {
+            if (string.Equals(node, screen, StringComparison.OrdinalIgnoreCase)) return node;
+        }
+        World.Log.Error($"there is no screen \"{screen}\"; the screens are {string.Join(", ", NavigationGraph.NodeNames)}");
+        return KorvaManager.INFO_NODE;
     }
 }

@@ -17,13 +17,14 @@ internal sealed class GameScene : IDisposable
 {
     /// <param name="mission">The command line's --mission; the scene then starts it and runs no frame, so that every frame of its loading can be watched.</param>
     /// <param name="range">The command line's --range: the firing range opens instead of the home screen.</param>
-    public GameScene(int screenWidth = 1920, int screenHeight = 1080, int seed = 7, int? mission = null, bool range = false)
+    /// <param name="screen">The command line's --screen: the screen between missions to open first.</param>
+    public GameScene(int screenWidth = 1920, int screenHeight = 1080, int seed = 7, int? mission = null, bool range = false, string? screen = null)
     {
         Folder = Path.Combine(Path.GetTempPath(), "korva-scene-" + Guid.NewGuid().ToString("N"));
         World = new World(new Log(null), seed, new DataFolder(Folder));
         Host = new HeadlessHost(World);
         Host.SetScreenSize(screenWidth, screenHeight);
-        SceneBuilder.Build(World, new LaunchOptions { Headless = true, Seed = seed, Mission = mission, Range = range });
+        SceneBuilder.Build(World, new LaunchOptions { Headless = true, Seed = seed, Mission = mission, Range = range, Screen = screen });
         Manager = KorvaManager.Instance ?? throw new InvalidOperationException("the scene has no game manager");
         World.GetSystem<UiSoundManager>().Sink = Sounds;
         if (mission == null) Host.RunFrames(2);

@@ -25,6 +25,8 @@ public sealed class UiNavigationGraph : Component
 
     public bool HasNode(string name) => m_Nodes.ContainsKey(name);
 
+    public IEnumerable<string> NodeNames => m_Nodes.Keys;
+
     /// <summary>Moves to <paramref name="node"/>; an unknown name is logged and changes nothing.</summary>
     public bool Navigate(string node)
     {

@@ -16,7 +16,7 @@ public static class HomeViewBuilder
     private static readonly Color s_Shade = new(0.02f, 0.04f, 0.07f, 0.55f);
     private static readonly Vector2 s_PanelSize = new(760f, 460f);
 
-    public static UiView Build(World world, KorvaViewController hud, UiNavigationGraph navigation, int? startMission)
+    public static UiView Build(World world, KorvaViewController hud, UiNavigationGraph navigation, LaunchOptions options)
     {
         RectTransform root = PopupStyle.Stretch(world.CreateObject("Home"));
         root.Object.AddComponent<UiImage>().Color = s_Shade;
@@ -29,7 +29,8 @@ public static class HomeViewBuilder
         root.Object.SetActive(false);
 
         StartScreen start = world.CreateObject("Start Screen").AddComponent<StartScreen>();
-        start.Mission = startMission;
+        start.Mission = options.Mission;
+        start.Screen = options.Screen;
         start.Home = home;
         start.NavigationGraph = navigation;
         return view;

@@ -26,7 +26,7 @@ namespace Korva.Content.Scene;
 /// </summary>
 public static class GameSpineBuilder
 {
-    public static EnemyKit Build(World world, Battlefield battlefield, int? startMission)
+    public static EnemyKit Build(World world, Battlefield battlefield, LaunchOptions options)
     {
         KorvaInventory catalogue = KorvaInventoryLoader.Load(world.Resources, world.Log);
         ItemIcons.Register(world.Resources, catalogue);
@@ -43,7 +43,7 @@ public static class GameSpineBuilder
             manager.EnemyPathManager = EnemyPathBuilder.Build(battlefield.Markers);
             manager.EnemyGameObject = world.CreateObject("Enemies");
             manager.NavigationGraph = world.CreateObject("Screens").AddComponent<UiNavigationGraph>();
-            Screens(world, manager, startMission);
+            Screens(world, manager, options);
             world.CreateObject("UI Sounds").AddComponent<UiSoundPlayer>();
             TroopBuilder troops = world.CreateObject("Troop Builder").AddComponent<TroopBuilder>();
             EnemyKit kit = EnemyTroops.Assign(world, troops);
@@ -58,10 +58,10 @@ public static class GameSpineBuilder
     /// The mission screen, created right after the manager, and the home screen. Until the mission
     /// select screen exists, its node shows the home screen too.
     /// </summary>
-    private static void Screens(World world, KorvaManager manager, int? startMission)
+    private static void Screens(World world, KorvaManager manager, LaunchOptions options)
     {
         manager.KorvaViewController = HudBuilder.Build(world, out UiView missionScreen);
-        UiView home = HomeViewBuilder.Build(world, manager.KorvaViewController, manager.NavigationGraph, startMission);
+        UiView home = HomeViewBuilder.Build(world, manager.KorvaViewController, manager.NavigationGraph, options);
         manager.NavigationGraph.AddNode(KorvaManager.INFO_NODE, home);
         manager.NavigationGraph.AddNode(KorvaManager.MISSION_NODE, home);
         manager.NavigationGraph.AddNode(KorvaViewController.NODE, missionScreen);

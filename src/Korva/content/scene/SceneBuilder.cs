@@ -41,7 +41,7 @@ public static class SceneBuilder
             BattlefieldMarkers markers = MarkersBuilder.Build(world, terrain);
             var battlefield = new Battlefield(terrain, emplacement, markers, combat);
             // The battlefield holds only engine components, so the manager is still the first game component to be created.
-            EnemyKit kit = GameSpineBuilder.Build(world, battlefield, options.Mission);
+            EnemyKit kit = GameSpineBuilder.Build(world, battlefield, options);
             HudBuilder.Connect(world, battlefield);
             SupportBuilder.Build(world, battlefield, kit, props);
             LimitedAudioBuilder.Build(world);
