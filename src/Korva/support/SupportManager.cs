@@ -103,7 +103,10 @@ public sealed class SupportManager : Component
             BOMBER_ID => Bomber_Process(support, button),
             _ => null,
         };
-        if (strike != null) StartRoutine(strike);
+        if (strike == null) return;
+        // Debug only: the line is for following a battle with --verbose, not for the player's log.
+        World.Log.Debug($"support {support.Id} dropped at {support.SupportPoint} on frame {Time.FrameCount}");
+        StartRoutine(strike);
     }
 
     /// <summary>
