@@ -33,6 +33,7 @@ public sealed class SupportManager : Component
     private const int AIRCRAFT_READY_STEPS = 4;
     private const float PLANE_STRIKE_SECONDS = 20f;
     private const float BOMBER_SECONDS = 30f;
+    private const int WARM_PLANES = 2;
     private const float HEAL_READY_SECONDS = 0.5f;
     private const int HEAL_READY_STEPS = 4;
     private const float REDUCED_ARMOR = 0.5f;
@@ -67,12 +68,65 @@ public sealed class SupportManager : Component
     /// <summary>Where the aircraft are made children; its first child stays.</summary>
     public Transform StrikeContainer => Transform.GetChild(0);
 
-    /// <summary>One trigger per slot, none where the slot is empty or holds an item that is no strike.</summary>
+    /// <summary>
+    /// One trigger per slot, none where the slot is empty or holds an item that is no strike. The
+    /// pool is filled for the strikes in stock, so that none grows it in the middle of the battle.
+    /// </summary>
     public IKorvaButtonDragCallback?[] Build(HalvidItem_Support?[] items)
     {
         var callbacks = new IKorvaButtonDragCallback?[items.Length];
         for (int k = 0; k < items.Length; k++) callbacks[k] = Build(items[k]);
+        foreach (HalvidItem_Support? item in items)
+        {
+            if (item is { Count: > 0 }) Warm(item.Id);
+        }
         return callbacks;
+    }
+
+    /// <summary>
+    /// What one strike has alive at its height: the artillery's twenty shells and their blasts; two
+    /// strike planes (the trigger is free again long before the first leaves), each with a second's
+    /// rounds in the air and three seconds of their small blasts; the bomber's bombs of four and a
+    /// half seconds' fall and their blasts.
+    /// </summary>
+    private void Warm(int supportId)
+    {
+        ObjectPool pool = World.Pool;
+        KorvaManager? manager = KorvaManager.Instance;
+        switch (supportId)
+        {
+            case ARTILLERY_ID:
+                WarmRounds(Artillery.m_FireInfo, ARTILLERY_VOLLEYS * ARTILLERY_SHELLS_PER_VOLLEY, manager?.BigExplosionPrefab, ARTILLERY_VOLLEYS * ARTILLERY_SHELLS_PER_VOLLEY);
+                break;
+            case PLANE_STRIKE_ID when PlaneStrikePrefab != null:
+                pool.Warm(PlaneStrikePrefab, WARM_PLANES);
+                WarmRounds(Weapon<PlaneStrikeBehaviour>(PlaneStrikePrefab), WARM_PLANES * 20, manager?.ExplosionPrefab, WARM_PLANES * 60);
+                break;
+            case BOMBER_ID when BomberPrefab != null:
+                pool.Warm(BomberPrefab, 1);
+                WarmRounds(Weapon<PlaneBomberBehaviour>(BomberPrefab), 24, manager?.BigExplosionPrefab, 24);
+                break;
+        }
+    }
+
+    private void WarmRounds(AIFireInfo? weapon, int rounds, Template? blast, int blasts)
+    {
+        if (weapon?.Bullet.Prefab is { } round) World.Pool.Warm(round, rounds);
+        if (blast != null) World.Pool.Warm(blast, blasts);
+    }
+
+    /// <summary>The aircraft's guns or bomb bay, read from a pooled copy given straight back.</summary>
+    private AIFireInfo? Weapon<T>(Template aircraft) where T : Component
+    {
+        SceneObject copy = World.Pool.Take(aircraft, Vector3.Zero, Quaternion.Identity, StrikeContainer);
+        AIFireInfo? weapon = copy.GetComponent<T>() switch
+        {
+            PlaneStrikeBehaviour plane => plane.m_AIFireAuto.m_FireInfo,
+            PlaneBomberBehaviour bomber => bomber.m_AIFireAuto.m_FireInfo,
+            _ => null,
+        };
+        World.Pool.Return(copy);
+        return weapon;
     }
 
     /// <summary>The camera's depth now is the nearest a strike may land for the whole mission.</summary>

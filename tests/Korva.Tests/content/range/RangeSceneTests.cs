@@ -67,6 +67,9 @@ public sealed class RangeSceneTests : IDisposable
     {
         RangeTarget target = Target(t => t.HitsToKill == 1);
         Template big = m_World.Templates.Find(CombatTemplates.BIG_EXPLOSION)!;
+        // The range's mission set-up fills the pool for the strikes in stock; the blast's copy comes back to it either way.
+        m_Host.RunFrames(3);
+        int free = Math.Max(m_World.Pool.FreeCount(big), 1);
         SceneObject blast = m_World.Pool.Take(big, target.Transform.Position + Vector3.UnitX, Quaternion.Identity);
         ExplosionBehaviour explosion = blast.GetComponent<ExplosionBehaviour>()!;
         explosion.Explode(BulletBehaviour.MAX_EXPLOSION_RADIUS);
@@ -74,7 +77,7 @@ public sealed class RangeSceneTests : IDisposable
         Assert.True(target.IsDown);
         Assert.True(explosion.m_ExplosionAudioSource!.IsPlaying);
         m_Host.RunSeconds(explosion.Lifespan + 0.1f);
-        Assert.Equal(1, m_World.Pool.FreeCount(big));
+        Assert.Equal(free, m_World.Pool.FreeCount(big));
     }
 
     [Fact]
