@@ -65,26 +65,21 @@ public sealed class AutopilotShopper
     private void BuyNextWeapons()
     {
         HalvidInventory inventory = m_Player.Inventory;
-        if (Next(inventory.ListGun, inventory.CurrentGunItem) is { } gun && gun.Item!.Price <= Savings)
+        Buy(Next(inventory.ListGun, inventory.CurrentGunItem), inventory.BuyGun, gun => inventory.CurrentGunItem = gun, m_EquipGun);
+        Buy(Next(inventory.ListCannon, inventory.CurrentCannonItem), inventory.BuyCannon, cannon => inventory.CurrentCannonItem = cannon, m_EquipCannon);
+    }
+
+    /// <summary>As the shop's "Buy" then "Use": owned, paid and made current in one save, then put on the emplacement.</summary>
+    private void Buy<T>(T? weapon, Action<T> own, Action<T> makeCurrent, Action<T> emplace) where T : HalvidItem
+    {
+        if (weapon?.Item is not { } entry || entry.Price > Savings) return;
+        using (m_Player.SaveTogether())
         {
-            using (m_Player.SaveTogether())
-            {
-                inventory.BuyGun(gun);
-                m_Player.Cast(gun.Item.Price);
-                inventory.CurrentGunItem = gun;
-            }
-            m_EquipGun(gun);
+            own(weapon);
+            m_Player.Cast(entry.Price);
+            makeCurrent(weapon);
         }
-        if (Next(inventory.ListCannon, inventory.CurrentCannonItem) is { } cannon && cannon.Item!.Price <= Savings)
-        {
-            using (m_Player.SaveTogether())
-            {
-                inventory.BuyCannon(cannon);
-                m_Player.Cast(cannon.Item.Price);
-                inventory.CurrentCannonItem = cannon;
-            }
-            m_EquipCannon(cannon);
-        }
+        emplace(weapon);
     }
 
     /// <summary>The first weapon after the equipped one in catalogue order that is not owned yet; none past the last.</summary>
