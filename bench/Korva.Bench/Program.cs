@@ -13,3 +13,4 @@ CrowdBench.Run(Row);
 ContentBench.Run(Row);
 MissionBench.Run(Row);
 RecordingBench.Run(Row);
+CampaignBench.Run(Row);

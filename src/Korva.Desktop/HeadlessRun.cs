@@ -9,7 +9,7 @@ namespace Korva.Desktop;
 /// and so is one whose file cannot be played, as soon as its loading gives up.
 /// Without one it runs the frames asked for and reports them. A logged exception fails either run.
 /// A replay plays its recorded frames, each with its recorded time, to the same end; a run asked
-/// to record writes its replay however it ended.
+/// to record writes its replay however it ended. A campaign run is <see cref="HeadlessCampaign"/>'s.
 /// </summary>
 internal static class HeadlessRun
 {
@@ -26,6 +26,8 @@ internal static class HeadlessRun
     public static int Run(KorvaSession session, TextWriter output, TextWriter error)
     {
         var host = new HeadlessHost(session.World) { FailOnException = false };
+        if (session.Options.Campaign)
+            return HeadlessCampaign.Run(session, host, output, error);
         int? mission = session.Options.Mission;
         int before = session.World.Time.FrameCount;
         Play(session, host);
@@ -77,7 +79,7 @@ internal static class HeadlessRun
     }
 
     /// <summary>A run whose saves or replay failed must not pass for one that kept what it played; a logged exception still weighs more.</summary>
-    private static int ExitCode(KorvaSession session, bool clean, bool recorded, TextWriter error)
+    internal static int ExitCode(KorvaSession session, bool clean, bool recorded, TextWriter error)
     {
         string? saveError = session.World.Prefs.SaveError;
         if (saveError != null)
@@ -89,7 +91,7 @@ internal static class HeadlessRun
     /// <summary>The state hash the run ended on: two runs of one seed must print the same.</summary>
     private static void WriteHash(ulong hash, TextWriter output) => output.WriteLine($"hash: {hash:x16}");
 
-    private static bool ReportExceptions(HeadlessHost host, TextWriter error)
+    internal static bool ReportExceptions(HeadlessHost host, TextWriter error)
     {
         if (host.Exceptions.Count == 0) return true;
         error.WriteLine($"Korva: {host.Exceptions.Count} exceptions were logged; the first: {host.Exceptions[0]}");

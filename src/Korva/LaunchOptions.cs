@@ -36,6 +36,12 @@ public sealed record LaunchOptions
     /// <summary>Lets a bot aim and fire in place of the player.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Plays the campaign on from its current mission, headless with the autopilot, spending the coins between missions.</summary>
+    public bool Campaign { get; init; }
+
+    /// <summary>Missions a campaign run attempts at most; null plays on to the campaign's end.</summary>
+    public int? Missions { get; init; }
+
     public int? Seed { get; init; }
 
     /// <summary>Runs the engine without a window, as fast as the CPU allows.</summary>
@@ -81,6 +87,11 @@ public sealed record LaunchOptions
                              Mission, WeaponGun, WeaponCannon or Support
           --range            open the firing range instead of the menus
           --autoplay         let a bot aim and fire
+          --campaign         with --headless and --autoplay: play the campaign on
+                             from its current mission, spending the coins between
+                             missions, trying a lost mission up to 3 times; prints
+                             a result line per play and a campaign summary
+          --missions K       with --campaign: attempt at most K missions
           --seed N           seed the random generator so that a run repeats exactly
           --data-dir DIR     keep saves, settings, logs and reports in DIR; without it a
                              headless run uses a fresh temporary folder, deleted when
@@ -90,7 +101,8 @@ public sealed record LaunchOptions
           --headless         run without a window, as fast as the CPU allows; given a
                              mission, play it to its end and print the result; exits
                              with 3 when the results could not be saved
-          --frames N         run N frames, then quit
+          --frames N         run N frames, then quit (with --campaign: the frames one
+                             play may take)
           --record FILE      write a replay of the run to FILE: how it started, its seed
                              and every frame's input (its folder is created)
           --replay FILE      play a replay made by --record or "Save replay", in the

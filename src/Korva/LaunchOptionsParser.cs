@@ -56,6 +56,8 @@ internal sealed class LaunchOptionsParser
         "--screen" => options with { Screen = Value(name, inlineValue, "NAME") },
         "--range" => Flag(name, inlineValue, options with { Range = true }),
         "--autoplay" => Flag(name, inlineValue, options with { Autoplay = true }),
+        "--campaign" => Flag(name, inlineValue, options with { Campaign = true }),
+        "--missions" => options with { Missions = Number(name, inlineValue, 1) },
         "--seed" => options with { Seed = Number(name, inlineValue, int.MinValue) },
         "--headless" => Flag(name, inlineValue, options with { Headless = true }),
         "--frames" => options with { Frames = Number(name, inlineValue, 1) },
@@ -129,7 +131,7 @@ internal sealed class LaunchOptionsParser
 
     private void RejectConflicts(LaunchOptions options)
     {
-        string[] starts = new[] { "--range", "--mission", "--screen" }.Where(m_Seen.Contains).ToArray();
+        string[] starts = new[] { "--range", "--mission", "--screen", "--campaign" }.Where(m_Seen.Contains).ToArray();
         if (starts.Length > 1)
             throw new FormatException($"{starts[0]} and {starts[1]} both choose where to start; give one of them");
         if (options.Replay is not null)
@@ -140,11 +142,28 @@ internal sealed class LaunchOptionsParser
             if (startOption is not null)
                 throw new FormatException($"--replay plays its run as it was recorded, with its own mission, seed and inputs, so {startOption} cannot apply");
         }
+        RejectCampaignConflicts(options);
         if (options.Headless)
         {
             string? windowOption = new[] { "--window", "--fullscreen", "--screenshot", "--screenshot-at", "--bench" }.FirstOrDefault(m_Seen.Contains);
             if (windowOption is not null)
                 throw new FormatException($"--headless opens no window, so {windowOption} cannot apply");
         }
+    }
+
+    /// <summary>A campaign run is the autopilot's, headless, over many missions: a replay of one run or a recording of it has no place there.</summary>
+    private void RejectCampaignConflicts(LaunchOptions options)
+    {
+        if (!options.Campaign)
+        {
+            if (options.Missions is not null)
+                throw new FormatException("--missions counts the missions of a campaign run; give it with --campaign");
+            return;
+        }
+        if (!options.Headless || !options.Autoplay)
+            throw new FormatException("--campaign plays unattended: give it with --headless and --autoplay");
+        string? other = new[] { "--record", "--replay" }.FirstOrDefault(m_Seen.Contains);
+        if (other is not null)
+            throw new FormatException($"--campaign plays many missions in one run, so {other} cannot apply");
     }
 }

@@ -23,6 +23,8 @@ public class LaunchOptionsTests
         { "--headless --mission 0 --autoplay --seed 7 --record runs/m0.krec", new LaunchOptions { Headless = true, Mission = 0, Autoplay = true, Seed = 7, Record = "runs/m0.krec" } },
         { "--replay=runs/m0.krec --headless --data-dir d", new LaunchOptions { Replay = "runs/m0.krec", Headless = true, DataDir = "d" } },
         { "--replay m0.krec --frames 600 --screenshot s.png", new LaunchOptions { Replay = "m0.krec", Frames = 600, Screenshot = "s.png" } },
+        { "--headless --campaign --autoplay --seed 7", new LaunchOptions { Headless = true, Campaign = true, Autoplay = true, Seed = 7 } },
+        { "--autoplay --campaign --headless --missions=3 --frames 900 --data-dir d", new LaunchOptions { Headless = true, Campaign = true, Autoplay = true, Missions = 3, Frames = 900, DataDir = "d" } },
         { "--help", new LaunchOptions { Help = true } },
         { "--frames abc -h", new LaunchOptions { Help = true } },
     };
@@ -83,6 +85,14 @@ public class LaunchOptionsTests
     [InlineData("--replay r.krec --range", "--replay plays its run as it was recorded, with its own mission, seed and inputs, so --range cannot apply")]
     [InlineData("--replay r.krec --autoplay", "--replay plays its run as it was recorded, with its own mission, seed and inputs, so --autoplay cannot apply")]
     [InlineData("--replay r.krec --bench", "--replay plays its run as it was recorded, with its own mission, seed and inputs, so --bench cannot apply")]
+    [InlineData("--campaign --autoplay", "--campaign plays unattended: give it with --headless and --autoplay")]
+    [InlineData("--headless --campaign", "--campaign plays unattended: give it with --headless and --autoplay")]
+    [InlineData("--headless --autoplay --missions 2", "--missions counts the missions of a campaign run; give it with --campaign")]
+    [InlineData("--headless --autoplay --campaign --missions 0", "--missions must be at least 1, not 0")]
+    [InlineData("--headless --autoplay --campaign --mission 4", "--mission and --campaign both choose where to start")]
+    [InlineData("--headless --autoplay --campaign --range", "--range and --campaign both choose where to start")]
+    [InlineData("--headless --autoplay --campaign --record r.krec", "--campaign plays many missions in one run, so --record cannot apply")]
+    [InlineData("--headless --campaign=yes --autoplay", "--campaign takes no value")]
     public void Bad_command_lines_are_refused_with_the_reason(string commandLine, string expectedError)
     {
         LaunchParseResult result = LaunchOptions.Parse(Split(commandLine));
@@ -122,14 +132,22 @@ public class LaunchOptionsTests
         foreach (Match option in documented)
         {
             string[] args = option.Groups[2].Success ? [option.Groups[1].Value, SampleValue(option.Groups[2].Value)] : [option.Groups[1].Value];
+            args = [.. args, .. s_GivenWith.GetValueOrDefault(option.Groups[1].Value, [])];
             LaunchParseResult result = LaunchOptions.Parse(args);
             Assert.True(result.Succeeded, $"{string.Join(' ', args)}: {result.Error}");
         }
     }
 
+    /// <summary>Options that only make sense with others, which their help text names.</summary>
+    private static readonly Dictionary<string, string[]> s_GivenWith = new()
+    {
+        ["--campaign"] = ["--headless", "--autoplay"],
+        ["--missions"] = ["--headless", "--autoplay", "--campaign"],
+    };
+
     private static string SampleValue(string placeholder) => placeholder switch
     {
-        "N" => "3",
+        "N" or "K" => "3",
         "WxH" => "640x480",
         _ => "some/path",
     };

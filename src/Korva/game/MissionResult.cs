@@ -6,6 +6,12 @@ namespace Korva.Game;
 public sealed record MissionResult(bool IsWin, int Star, int Coin, int EnemiesLeft)
 {
     /// <summary>The one line an unattended run ends with, for scripts to read.</summary>
-    public string ToLine(int frames) => string.Create(CultureInfo.InvariantCulture,
-        $"result: {(IsWin ? "won" : "lost")} stars={Star} coins={Coin} enemies_left={EnemiesLeft} frames={frames}");
+    public string ToLine(int frames) => Line("", frames);
+
+    /// <summary>The line of one play of a campaign run: the mission's number and its try (from 1) after the outcome.</summary>
+    public string ToLine(int mission, int attempt, int frames) =>
+        Line(string.Create(CultureInfo.InvariantCulture, $" mission={mission} try={attempt}"), frames);
+
+    private string Line(string play, int frames) => string.Create(CultureInfo.InvariantCulture,
+        $"result: {(IsWin ? "won" : "lost")}{play} stars={Star} coins={Coin} enemies_left={EnemiesLeft} frames={frames}");
 }
