@@ -154,7 +154,18 @@ public abstract class WeaponViewController<TItem> : Component, IRecyclingListDat
         InventoryScroller.CellTemplate = InventoryCellViewPrefab;
     }
 
-    protected override void OnEnabled() => Refesh(true);
+    /// <summary>A keyboard or gamepad player starts on the first weapon that can be picked.</summary>
+    protected override void OnEnabled()
+    {
+        Refesh(true);
+        for (int i = 0; i < InventoryScroller.VisibleCount; i++)
+        {
+            var cell = (UICellView_HalvidItem)InventoryScroller.GetVisibleCell(i);
+            if (!cell.Button.Interactable) continue;
+            World.GetSystem<UiCanvas>().Navigator.Focus(cell.Button);
+            return;
+        }
+    }
 
     private void Use(TItem item)
     {

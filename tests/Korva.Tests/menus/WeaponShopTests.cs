@@ -38,6 +38,14 @@ public class WeaponShopTests
     }
 
     [Fact]
+    public void TheShopOpensWithTheFocusOnTheFirstWeaponThatCanBePicked()
+    {
+        using var rig = new WeaponShopRig(KorvaManager.GUN_SHOP_NODE);
+
+        Assert.Same(rig.Cell(rig.GunShop.InventoryScroller, rig.Inventory.ListGun[1]).Button, rig.Scene.World.GetSystem<UiCanvas>().Navigator.Current);
+    }
+
+    [Fact]
     public void TheLastLevelOfAStatHidesItsButtonAndAskingAgainOpensNoDialog()
     {
         using var rig = new WeaponShopRig(KorvaManager.GUN_SHOP_NODE);
