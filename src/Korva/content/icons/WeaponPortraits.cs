@@ -83,7 +83,7 @@ public static class WeaponPortraits
         Bounds bounds = BoundsOf(stage.Transform);
         float radius = ExactVector.Length(bounds.Size) * 0.5f;
         // The sphere round the parts is roomier than their outline seen from the quarter, so the camera comes a little closer.
-        float distance = FILL * radius / MathF.Sin(FIELD_OF_VIEW * 0.5f * MathF.PI / 180f);
+        float distance = FILL * radius / ExactMath.Sin(FIELD_OF_VIEW * 0.5f * MathF.PI / 180f);
         SceneObject eye = world.CreateObject("Portrait Camera", stage.Transform);
         eye.Transform.Position = bounds.Centre + ExactVector.Normalize(view) * distance;
         eye.Transform.LookAt(bounds.Centre);
