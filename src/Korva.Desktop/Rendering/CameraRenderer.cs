@@ -55,7 +55,11 @@ internal sealed class CameraRenderer : IDisposable
     }
 
     /// <summary>Draws <paramref name="camera"/> into the bound target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public void Draw(Camera camera, RenderScene scene, RenderSettings settings, int width, int height)
+    public void Draw(Camera camera, RenderScene scene, RenderSettings settings, int width, int height) =>
+        Draw(camera, scene.Renderers, scene.Emitters, settings, width, height);
+
+    /// <summary>Draws only the given renderers and emitters, whatever their activity: a portrait's stage, which no scene camera sees.</summary>
+    public void Draw(Camera camera, ReadOnlySpan<MeshRenderer> renderers, ReadOnlySpan<ParticleEmitter> emitters, RenderSettings settings, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         (int x, int y, int w, int h) = PixelViewport(camera, width, height);
@@ -68,7 +72,7 @@ internal sealed class CameraRenderer : IDisposable
         Rlgl.EnableDepthMask();
         PrepareShaders(camera, settings);
         Clear(camera, settings, x, y, w, h);
-        Collect(camera, scene);
+        Collect(camera, renderers);
         Matrix4x4 viewProjection = camera.ViewProjectionMatrix;
         Rlgl.DisableColorBlend();
         DrawOpaque(settings.Globals, viewProjection);
@@ -77,7 +81,7 @@ internal sealed class CameraRenderer : IDisposable
         if (camera.ClearMode == CameraClear.Sky) DrawSky(camera);
         Rlgl.DisableDepthMask();
         DrawAll(m_Transparent, settings.Globals, viewProjection);
-        DrawParticles(camera, scene, settings.Globals);
+        DrawParticles(camera, emitters, settings.Globals);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(oldProjection);
@@ -135,14 +139,14 @@ internal sealed class CameraRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    private void Collect(Camera camera, RenderScene scene)
+    private void Collect(Camera camera, ReadOnlySpan<MeshRenderer> renderers)
     {
         m_Opaque.Clear();
         m_Transparent.Clear();
         Frustum frustum = Frustum.FromViewProjection(camera.ViewProjectionMatrix);
         Vector3 eye = camera.Transform.Position;
         LayerMask mask = camera.CullingMask;
-        foreach (MeshRenderer renderer in scene.Renderers)
+        foreach (MeshRenderer renderer in renderers)
         {
             EngineMaterial? material = renderer.Material;
             Korva.Engine.Rendering.Mesh? mesh = renderer.Mesh;
@@ -258,12 +262,12 @@ internal sealed class CameraRenderer : IDisposable
         m_Sky.Draw(camera, m_Shaders.Sky, m_Material);
     }
 
-    private void DrawParticles(Camera camera, RenderScene scene, PropertyBlock globals)
+    private void DrawParticles(Camera camera, ReadOnlySpan<ParticleEmitter> emitters, PropertyBlock globals)
     {
         m_Emitters.Clear();
         Vector3 eye = camera.Transform.Position;
         LayerMask mask = camera.CullingMask;
-        foreach (ParticleEmitter emitter in scene.Emitters)
+        foreach (ParticleEmitter emitter in emitters)
         {
             if (emitter.ParticleCount == 0 || !mask.Contains(emitter.Layer)) continue;
             m_Emitters.Add((emitter, Vector3.Distance(eye, emitter.Transform.Position)));

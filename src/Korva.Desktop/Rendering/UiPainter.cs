@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korva.Engine;
+using Korva.Engine.Rendering;
 using Korva.Engine.UI;
 using Raylib_cs;
 using EngineColor = Korva.Engine.UI.Color;
@@ -11,7 +12,9 @@ namespace Korva.Desktop.Rendering;
 /// Paints the UI canvas's draw list over the frame through raylib's 2D batch. The list counts y up
 /// from the bottom-left; raylib counts down from the top-left, so every y is flipped here and
 /// nowhere else. Images take their sprite from the resources by name ("rt:" names show a camera's
-/// render texture) and draw as a plain rectangle without one; text is laid out per frame.
+/// render texture) and draw as a plain rectangle without one; a sprite that is a portrait not yet
+/// taken is reported to the world's studio, which has it taken before the next frame; text is laid
+/// out per frame.
 /// </summary>
 internal sealed class UiPainter : IDisposable
 {
@@ -26,6 +29,7 @@ internal sealed class UiPainter : IDisposable
     private readonly List<Vector2> m_Triangles = new();
     private readonly HashSet<string> m_ReportedSprites = new(StringComparer.Ordinal);
     private World? m_World;
+    private PortraitStudio? m_Studio;
     private float m_ScreenHeight;
     private bool m_Clipped;
     private UiRect m_Clip;
@@ -44,6 +48,7 @@ internal sealed class UiPainter : IDisposable
         ReadOnlySpan<UiDrawItem> items = canvas.BuildDrawList();
         if (items.IsEmpty) return;
         m_World = world;
+        m_Studio = world.GetSystem<PortraitStudio>();
         m_ScreenHeight = canvas.ScreenHeight;
         Rlgl.DrawRenderBatchActive();
         // Rotated and flipped shapes may wind either way; none of them has a back to hide.
@@ -130,6 +135,7 @@ internal sealed class UiPainter : IDisposable
         if (m_Targets.TryGetSprite(sprite, out texture)) return true;
         if (sprite.StartsWith(RenderTargets.SpritePrefix, StringComparison.Ordinal)) return false;
         EngineTexture? loaded = LoadSprite(sprite);
+        if (loaded is not null) m_Studio!.NoteShown(loaded);
         texture = loaded is null ? m_Textures.White : m_Textures.Get(loaded);
         return true;
     }

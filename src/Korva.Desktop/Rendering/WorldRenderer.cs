@@ -7,8 +7,8 @@ namespace Korva.Desktop.Rendering;
 
 /// <summary>
 /// Draws a world each frame between raylib's BeginDrawing and EndDrawing: every enabled camera
-/// that is due, lowest depth first, into the window or its render texture, and then the UI canvas
-/// over everything. Create it once the window is open; dispose it before the window closes.
+/// that is due, lowest depth first, into the window or its render texture, the portraits the UI
+/// showed for the first time, and then the UI canvas over everything. Create it once the window is open; dispose it before the window closes.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -21,6 +21,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Raylib_cs.Material m_Material;
     private readonly CameraRenderer m_Cameras;
     private readonly UiPainter m_Ui;
+    private readonly PortraitPainter m_Portraits;
     private int m_Frame;
 
     public WorldRenderer(Log log)
@@ -33,6 +34,7 @@ internal sealed class WorldRenderer : IDisposable
         m_Material = Raylib.LoadMaterialDefault();
         m_Cameras = new CameraRenderer(m_Shaders, m_Meshes, m_Textures, m_Particles, m_Sky, m_Material);
         m_Ui = new UiPainter(m_Textures, m_Targets, log);
+        m_Portraits = new PortraitPainter(m_Cameras);
     }
 
     public void Draw(World world)
@@ -48,6 +50,7 @@ internal sealed class WorldRenderer : IDisposable
             DrawCamera(camera, scene, settings);
             camera.MarkDrawn();
         }
+        m_Portraits.TakeWanted(world, settings);
         m_Ui.Draw(world);
     }
 

@@ -70,6 +70,21 @@ public class RecyclingListTests
         foreach (int index in expected) Assert.Equal($"item {index}", CellShowing(index).Shown);
     }
 
+    [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(2, 50f)]
+    [InlineData(10, 850f)]
+    public void TheFocusMovingAlongTheCellsScrollsTheListToKeepItsNextCellInView(int steps, float scroll)
+    {
+        m_Source.Count = 100;
+        m_List.Reload();
+        m_Ui.Canvas.Navigator.Focus(CellShowing(0).GetComponent<UiButton>());
+
+        for (int i = 0; i < steps; i++) m_Ui.Canvas.FeedKey(UiKey.Down);
+
+        Assert.Equal((steps, scroll), (m_Ui.Canvas.Navigator.Current?.GetComponent<ItemCell>()?.DataIndex, m_List.ScrollPosition));
+    }
+
     [Fact]
     public void ScrollingThroughEverythingReusesAHandfulOfCells()
     {

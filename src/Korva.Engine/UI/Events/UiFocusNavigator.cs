@@ -7,7 +7,7 @@ namespace Korva.Engine.UI;
 /// host feeds as the same keys), Tab and Shift+Tab, and presses the focused one with Enter, so that
 /// every screen works without a pointer. Only controls a pointer could press now take the focus:
 /// interactable, and not covered at their centre by something else; while a popup is shown, only
-/// its own. The focused control is drawn highlighted; inside a popup the popup's selected button is
+/// its own. Focus on a recycling list's cell scrolls the list along with it. The focused control is drawn highlighted; inside a popup the popup's selected button is
 /// the focus, so the two never disagree.
 /// </summary>
 public sealed class UiFocusNavigator
@@ -52,7 +52,11 @@ public sealed class UiFocusNavigator
         }
         Unmark(m_Current);
         m_Current = control;
-        if (control != null) control.IsSelected = true;
+        if (control == null) return;
+        control.IsSelected = true;
+        // A list only holds the cells in view: the focus brings its neighbours in, so it can step on.
+        if (control.GetComponentInParent<UiRecyclingCell>() is { DataIndex: >= 0 } cell)
+            cell.GetComponentInParent<UiRecyclingList>()?.ScrollIntoView(cell.DataIndex);
     }
 
     /// <summary>True when the key moved or pressed something; the canvas then passes it on no further.</summary>

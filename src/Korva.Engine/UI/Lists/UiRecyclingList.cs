@@ -82,6 +82,24 @@ public sealed class UiRecyclingList : Component, IDragHandler, IScrollHandler
         for (int i = 0; i < m_Visible.Count; i++) m_Visible[i].RefreshCellView();
     }
 
+    /// <summary>
+    /// Scrolls no further than needed to show the cell of <paramref name="dataIndex"/> with a
+    /// neighbour on each side, so that a focus moved along the list always has its next cell in view;
+    /// a cell too long for that is centred instead.
+    /// </summary>
+    public void ScrollIntoView(int dataIndex)
+    {
+        if (dataIndex < 0 || dataIndex >= CellCount) return;
+        float start = m_Offsets[Math.Max(dataIndex - 1, 0)];
+        float end = m_Offsets[Math.Min(dataIndex + 2, CellCount)] - Spacing;
+        float viewport = ViewportLength;
+        float scroll = m_Scroll;
+        if (end - start > viewport) scroll = (m_Offsets[dataIndex] + m_Offsets[dataIndex + 1] - Spacing - viewport) / 2f;
+        else if (start < scroll) scroll = start;
+        else if (end > scroll + viewport) scroll = end - viewport;
+        if (scroll != m_Scroll) ScrollPosition = scroll;
+    }
+
     public void OnDrag(PointerEventData eventData)
     {
         Vector2 delta = eventData.Delta / Viewport.Canvas.PixelsPerUnit;

@@ -65,6 +65,9 @@ public static class GameSpineBuilder
         manager.NavigationGraph.AddNode(KorvaManager.INFO_NODE, home);
         manager.NavigationGraph.AddNode(KorvaManager.MISSION_NODE, home);
         manager.NavigationGraph.AddNode(KorvaViewController.NODE, missionScreen);
+        WeaponPortraits.Register(world, manager.InventoryDatabase);
+        manager.NavigationGraph.AddNode(KorvaManager.GUN_SHOP_NODE, WeaponGunShopBuilder.Build(world, manager.InventoryDatabase));
+        manager.NavigationGraph.AddNode(KorvaManager.CANNON_SHOP_NODE, WeaponCannonShopBuilder.Build(world, manager.InventoryDatabase));
     }
 
     /// <summary>The state machine sits on the emplacement, where hits on the player land; the inventory on the character.</summary>
