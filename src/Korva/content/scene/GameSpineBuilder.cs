@@ -65,6 +65,7 @@ public static class GameSpineBuilder
         manager.NavigationGraph.AddNode(KorvaManager.INFO_NODE, home);
         manager.NavigationGraph.AddNode(KorvaManager.MISSION_NODE, home);
         manager.NavigationGraph.AddNode(KorvaViewController.NODE, missionScreen);
+        manager.NavigationGraph.AddNode(KorvaManager.SUPPORT_SHOP_NODE, SupportViewBuilder.Build(world, manager.NavigationGraph));
     }
 
     /// <summary>The state machine sits on the emplacement, where hits on the player land; the inventory on the character.</summary>
