@@ -72,6 +72,8 @@ public sealed class SupportViewController : Component
         if (slot < 0) return;
         m_Inventory.UpdateSupportItem(slot, null);
         Refresh();
+        // Remove has just hidden itself; the focus stays on the slot it emptied.
+        Focus(SupportSetups[slot].GetComponent<UiToggle>());
     }
 
     /// <summary>
@@ -97,6 +99,8 @@ public sealed class SupportViewController : Component
         }
         RefeshCoin?.Invoke();
         Refresh();
+        // The buy button has just closed with its panel; a pad player goes on from the item bought.
+        Focus(EntryOf(item).Button);
     }
 
     public void OnButtonBackClicked() => AdService.ShowInterstitial2(0.1f);
@@ -114,10 +118,19 @@ public sealed class SupportViewController : Component
     protected override void OnEnabled()
     {
         Refresh();
-        if (m_Supports.Length > 0) Canvas.Navigator.Focus(m_Supports[0].Button);
+        if (m_Supports.Length > 0) Focus(m_Supports[0].Button);
     }
 
-    private UiCanvas Canvas => World.GetSystem<UiCanvas>();
+    private void Focus(UiSelectable? control) => World.GetSystem<UiCanvas>().Navigator.Focus(control);
+
+    private UIItem_Support EntryOf(HalvidItem_Support item)
+    {
+        foreach (UIItem_Support entry in m_Supports)
+        {
+            if (entry.Item == item) return entry;
+        }
+        return m_Supports[0];
+    }
 
     private UIItem_Support Entry(int index)
     {

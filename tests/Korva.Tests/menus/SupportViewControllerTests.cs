@@ -30,7 +30,11 @@ public class SupportViewControllerTests
         Assert.Equal(bought ? 1 : 0, told);
         Assert.Equal(!bought, shop.Buy.Object.ActiveSelf);
         Assert.Equal(!bought, shop.Scene.Popup.IsShown);
-        if (bought) return;
+        if (bought)
+        {
+            Assert.Same(shop.Entry(SupportManager.ARTILLERY_ID).Button, shop.Canvas.Navigator.Current);
+            return;
+        }
         Assert.Equal(("Buy Failed", "Not enough coin"), (shop.Scene.Popup.GetLabel(0), shop.Scene.Popup.GetLabel(1)));
         Assert.Equal((false, 1), (shop.Scene.Popup.IsButtonInteractable(0), shop.Scene.Popup.SelectedIndex));
     }
@@ -77,6 +81,7 @@ public class SupportViewControllerTests
         shop.Press(shop.Remove);
 
         Assert.Equal([0, 0, 1, 5], shop.Inventory.SupportIndexs);
+        Assert.Same(shop.Slot(1), shop.Canvas.Navigator.Current);
         Assert.False(shop.Buy.Object.ActiveSelf);
         Assert.Equal((false, false), (shop.Slot(1).IsOn, shop.Controller.ButtonRemove.ActiveSelf));
         Assert.Equal(ShopIcons.EMPTY_SLOT, shop.Controller.SupportSetups[0].ImageSupportOff.Sprite);
