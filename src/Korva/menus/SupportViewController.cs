@@ -16,6 +16,9 @@ namespace Korva.Menus;
 /// </summary>
 public sealed class SupportViewController : Component
 {
+    /// <summary>Leaving the shop shows an interstitial one time in ten.</summary>
+    private const float INTERSTITIAL_CHANCE = 0.1f;
+
     // Set by the scene builder.
     public RectTransform TransformListSupport = null!;
     public UISupport_Buy Buy = null!;
@@ -103,7 +106,7 @@ public sealed class SupportViewController : Component
         Focus(EntryOf(item).Button);
     }
 
-    public void OnButtonBackClicked() => AdService.ShowInterstitial2(0.1f);
+    public void OnButtonBackClicked() => AdService.ShowInterstitial2(INTERSTITIAL_CHANCE);
 
     protected override void OnCreated()
     {
