@@ -68,6 +68,7 @@ public static class GameSpineBuilder
         WeaponPortraits.Register(world, manager.InventoryDatabase);
         manager.NavigationGraph.AddNode(KorvaManager.GUN_SHOP_NODE, WeaponGunShopBuilder.Build(world, manager.InventoryDatabase));
         manager.NavigationGraph.AddNode(KorvaManager.CANNON_SHOP_NODE, WeaponCannonShopBuilder.Build(world, manager.InventoryDatabase));
+        manager.NavigationGraph.AddNode(KorvaManager.SUPPORT_SHOP_NODE, SupportViewBuilder.Build(world, manager.NavigationGraph));
     }
 
     /// <summary>The state machine sits on the emplacement, where hits on the player land; the inventory on the character.</summary>
