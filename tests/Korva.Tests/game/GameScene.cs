@@ -50,7 +50,14 @@ internal sealed class GameScene : IDisposable
 
     public UiPopup Popup => Manager.Popup.GetComponent<UiPopup>()!;
 
-    public HomeView Home => World.FindComponent<HomeView>(includeInactive: true)!;
+    /// <summary>The home screen's main panel; its object is shown exactly while home is.</summary>
+    public MainViewController Home => Manager.MainViewController;
+
+    public InfoViewController Info => Manager.InfoViewController;
+
+    public MissionViewController Missions => World.FindComponent<MissionViewController>(includeInactive: true)!;
+
+    public UiCanvas Canvas => World.GetSystem<UiCanvas>();
 
     public KorvaViewController Hud => Manager.KorvaViewController;
 
@@ -75,7 +82,7 @@ internal sealed class GameScene : IDisposable
     /// <summary>Starts a mission as the screens do (indices, the mission screen, its Load) and runs until play starts.</summary>
     public void StartMission(int chapter = 0, int mission = 0)
     {
-        Home.StartMission(chapter, mission);
+        Missions.StartMission(chapter, mission);
         Assert.True(Host.RunUntil(IsPlaying, 300), "the mission never started");
     }
 
