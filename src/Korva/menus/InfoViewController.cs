@@ -8,16 +8,17 @@ namespace Korva.Menus;
 
 /// <summary>
 /// The home screen's top bar: the campaign's chapter and mission, the coin balance (a gain is
-/// heard, a fall is not) and, in the window, the Quit button with its confirm. The bar's view binds
-/// its show-finished event to <see cref="OnShowViewFinished"/>.
+/// heard, a fall is not) and the Quit button with its confirm. The bar's view binds its
+/// show-finished event to <see cref="OnShowViewFinished"/>. Quit is there headless too, so that a
+/// replay meets the screen the player saw.
 /// </summary>
 public sealed class InfoViewController : Component
 {
-    // Set by the scene builder; the Quit button only in the window.
+    // Set by the scene builder.
     public UiText TextChapter = null!;
     public UiText TextMission = null!;
     public UiText TextCoin = null!;
-    public UiButton? ButtonQuit;
+    public UiButton ButtonQuit = null!;
 
     private PlayerData m_Player = null!;
     private int m_PrevCoin;

@@ -10,9 +10,9 @@ namespace Korva.Content.Menus;
 
 /// <summary>
 /// The home screen over the battlefield, in two views: the bar across the top (chapter, mission,
-/// the coin balance and, in the window, Quit), which the mission-select screen shows too; and the
-/// main panel: the game's name, the equipped gun and cannon with the ways to their shops, Play, the
-/// free reward and the support shop. A shop's button shows only while its screen exists.
+/// the coin balance and Quit); and the main panel: the game's name, the equipped
+/// gun and cannon with the ways to their shops, Play, the free reward and the support shop. A
+/// shop's button shows only while its screen exists.
 /// </summary>
 public static class HomeScreenBuilder
 {
@@ -26,10 +26,9 @@ public static class HomeScreenBuilder
     private static readonly Vector2 s_LeftMiddle = new(0f, 0.5f);
     private static readonly Vector2 s_RightMiddle = new(1f, 0.5f);
 
-    /// <summary>Builds both views hidden and gives the manager their controllers; returns the main panel's view.</summary>
-    public static UiView Build(World world, KorvaManager manager, UiNavigationGraph navigation, bool withQuit, out UiView bar)
+    /// <summary>Builds the main panel hidden and gives the manager its controller.</summary>
+    public static UiView Build(World world, KorvaManager manager, UiNavigationGraph navigation)
     {
-        manager.InfoViewController = Bar(world, withQuit, out bar);
         RectTransform root = PopupStyle.Stretch(world.CreateObject("Home"));
         root.Object.AddComponent<UiImage>().Color = s_Shade;
         UiView view = root.Object.AddComponent<UiView>();
@@ -44,7 +43,8 @@ public static class HomeScreenBuilder
         return view;
     }
 
-    private static InfoViewController Bar(World world, bool withQuit, out UiView view)
+    /// <summary>Builds the bar hidden and gives the manager its controller; built after the screens it sits on, so it is drawn over their shade.</summary>
+    public static UiView BuildBar(World world, KorvaManager manager)
     {
         RectTransform bar = world.CreateObject("Info Bar").AddComponent<RectTransform>();
         bar.AnchorMin = new Vector2(0f, 1f);
@@ -52,7 +52,7 @@ public static class HomeScreenBuilder
         bar.Pivot = PopupStyle.Top;
         bar.SizeDelta = new Vector2(0f, BAR_HEIGHT);
         bar.Object.AddComponent<UiImage>().Color = s_Bar;
-        view = bar.Object.AddComponent<UiView>();
+        UiView view = bar.Object.AddComponent<UiView>();
         InfoViewController info = bar.Object.AddComponent<InfoViewController>();
         view.Shown += info.OnShowViewFinished;
         RectTransform rule = PopupStyle.Place(world, "Rule", bar, PopupStyle.Bottom, PopupStyle.Top, Vector2.Zero, new Vector2(0f, 6f));
@@ -61,12 +61,13 @@ public static class HomeScreenBuilder
         rule.Object.AddComponent<UiImage>().Color = PopupStyle.Rule;
         info.TextChapter = BarLabel(world, bar, "Chapter", s_LeftMiddle, 48f, 56f, PopupStyle.Ink, UiTextAlignment.Left);
         info.TextMission = BarLabel(world, bar, "Mission", s_LeftMiddle, 380f, 48f, PopupStyle.Gold, UiTextAlignment.Left);
-        float right = withQuit ? -280f : -40f;
+        const float right = -280f;
         info.TextCoin = BarLabel(world, bar, "Coins", s_RightMiddle, right, 56f, PopupStyle.Gold, UiTextAlignment.Left);
         Icon(world, bar, "Coin", s_RightMiddle, s_RightMiddle, new Vector2(right - 300f, 0f), 76f, MenuIcons.COIN);
-        if (withQuit) info.ButtonQuit = Quit(world, bar, info);
+        info.ButtonQuit = Quit(world, bar, info);
         bar.Object.SetActive(false);
-        return info;
+        manager.InfoViewController = info;
+        return view;
     }
 
     private static UiText BarLabel(World world, RectTransform bar, string name, Vector2 anchor, float x, float size, Color color, UiTextAlignment alignment)

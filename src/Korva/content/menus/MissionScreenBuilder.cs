@@ -11,7 +11,7 @@ using System.Globalization;
 namespace Korva.Content.Menus;
 
 /// <summary>
-/// The mission-select screen under the home screen's bar: the chapter between its two arrows, the
+/// The mission-select screen, its top left to the banner advert: the chapter between its two arrows, the
 /// chapter's 24 missions in three rows of eight (each its number over its stars), Back on the left
 /// and Start in the middle of the foot.
 /// </summary>

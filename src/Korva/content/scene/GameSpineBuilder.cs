@@ -58,7 +58,8 @@ public static class GameSpineBuilder
 
     /// <summary>
     /// The mission screen, created right after the manager, then the screens between missions and
-    /// their graph: home ("Info", its bar shared with mission select), mission select ("Mission").
+    /// their graph: home ("Info": its bar and main panel) and mission select ("Mission", whose top
+    /// the banner advert takes).
     /// Each shop adds its own node here; every node added joins the way back.
     /// </summary>
     private static void Screens(World world, KorvaManager manager, LaunchOptions options)
@@ -67,11 +68,12 @@ public static class GameSpineBuilder
         manager.KorvaViewController = HudBuilder.Build(world, out UiView missionScreen);
         ScreenBack back = graph.Object.AddComponent<ScreenBack>();
         back.NavigationGraph = graph;
-        UiView home = HomeScreenBuilder.Build(world, manager, graph, !options.Headless, out UiView bar);
-        back.RootButton = manager.InfoViewController.ButtonQuit;
+        UiView home = HomeScreenBuilder.Build(world, manager, graph);
         MissionViewController missions = MissionScreenBuilder.Build(world, manager.KorvaViewController, graph, back, out UiView missionSelect);
+        UiView bar = HomeScreenBuilder.BuildBar(world, manager);
+        back.RootButton = manager.InfoViewController.ButtonQuit;
         graph.AddNode(KorvaManager.INFO_NODE, bar, home);
-        graph.AddNode(KorvaManager.MISSION_NODE, bar, missionSelect);
+        graph.AddNode(KorvaManager.MISSION_NODE, missionSelect);
         graph.AddNode(KorvaViewController.NODE, missionScreen);
         Transitions(graph);
         StartScreen start = world.CreateObject("Start Screen").AddComponent<StartScreen>();
