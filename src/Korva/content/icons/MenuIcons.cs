@@ -50,7 +50,7 @@ public static class MenuIcons
         return corners;
     }
 
-    private static Color Star(Vector2 p) => Inside(s_StarCorners, p) ? Color.White : Color.Clear;
+    private static Color Star(Vector2 p) => IconCanvas.Inside(s_StarCorners, p.X, p.Y) ? Color.White : Color.Clear;
 
     /// <summary>A dark rim, a bright face and a ring stamped into it.</summary>
     private static Color Coin(Vector2 p)
@@ -101,17 +101,5 @@ public static class MenuIcons
         }
         if (a <= 0f) return Color.Clear;
         return new Color(r / a, g / a, b / a, a / (SAMPLES * SAMPLES));
-    }
-
-    private static bool Inside(Vector2[] corners, Vector2 p)
-    {
-        bool inside = false;
-        for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
-        {
-            Vector2 a = corners[i], b = corners[j];
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X)
-                inside = !inside;
-        }
-        return inside;
     }
 }

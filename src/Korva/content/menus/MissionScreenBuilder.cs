@@ -23,6 +23,7 @@ public static class MissionScreenBuilder
     private const float HEADER_Y = -HomeScreenBuilder.BAR_HEIGHT - 90f;
 
     private static readonly Color s_Shade = new(0.02f, 0.04f, 0.07f, 0.62f);
+    private static readonly Color s_Backing = new(0.08f, 0.10f, 0.13f, 0.88f);
     private static readonly Color s_CellInk = new(0.10f, 0.12f, 0.16f);
 
     /// <summary>Builds the screen hidden; <paramref name="back"/> is what its Back button does.</summary>
@@ -63,6 +64,11 @@ public static class MissionScreenBuilder
         int count = ChapterInfo.TOTAL_MISSION_IN_CHAPTER;
         int rows = (count + COLUMNS - 1) / COLUMNS;
         var size = new Vector2(COLUMNS * CELL + (COLUMNS - 1) * GAP, rows * CELL + (rows - 1) * GAP);
+        // A dark backing keeps the locked, faded cells readable over the shore.
+        RectTransform backing = PopupStyle.Place(world, "Backing", root, PopupStyle.Centre, PopupStyle.Centre, new Vector2(0f, -20f), size + new Vector2(2f * GAP, 2f * GAP));
+        UiImage shade = backing.Object.AddComponent<UiImage>();
+        shade.Color = s_Backing;
+        shade.RaycastTarget = false;
         RectTransform grid = PopupStyle.Place(world, "Missions", root, PopupStyle.Centre, PopupStyle.Centre, new Vector2(0f, -20f), size);
         UIMission mission = grid.Object.AddComponent<UIMission>();
         mission.ButtonMissions = new UiButton[count];
