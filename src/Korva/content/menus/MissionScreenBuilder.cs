@@ -21,6 +21,7 @@ public static class MissionScreenBuilder
     private const float CELL = 150f;
     private const float GAP = 20f;
     private const float HEADER_Y = -HomeScreenBuilder.BAR_HEIGHT - 90f;
+    private const float GRID_Y = -45f;
 
     private static readonly Color s_Shade = new(0.02f, 0.04f, 0.07f, 0.62f);
     private static readonly Color s_Backing = new(0.08f, 0.10f, 0.13f, 0.88f);
@@ -65,11 +66,11 @@ public static class MissionScreenBuilder
         int rows = (count + COLUMNS - 1) / COLUMNS;
         var size = new Vector2(COLUMNS * CELL + (COLUMNS - 1) * GAP, rows * CELL + (rows - 1) * GAP);
         // A dark backing keeps the locked, faded cells readable over the shore.
-        RectTransform backing = PopupStyle.Place(world, "Backing", root, PopupStyle.Centre, PopupStyle.Centre, new Vector2(0f, -20f), size + new Vector2(2f * GAP, 2f * GAP));
+        RectTransform backing = PopupStyle.Place(world, "Backing", root, PopupStyle.Centre, PopupStyle.Centre, new Vector2(0f, GRID_Y), size + new Vector2(2f * GAP, 2f * GAP));
         UiImage shade = backing.Object.AddComponent<UiImage>();
         shade.Color = s_Backing;
         shade.RaycastTarget = false;
-        RectTransform grid = PopupStyle.Place(world, "Missions", root, PopupStyle.Centre, PopupStyle.Centre, new Vector2(0f, -20f), size);
+        RectTransform grid = PopupStyle.Place(world, "Missions", root, PopupStyle.Centre, PopupStyle.Centre, new Vector2(0f, GRID_Y), size);
         UIMission mission = grid.Object.AddComponent<UIMission>();
         mission.ButtonMissions = new UiButton[count];
         mission.SliderMissionStars = new RectTransform[count];
