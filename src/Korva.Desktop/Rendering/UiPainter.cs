@@ -18,6 +18,12 @@ namespace Korva.Desktop.Rendering;
 /// </summary>
 internal sealed class UiPainter : IDisposable
 {
+    /// <summary>How far the focus ring stands off the control and how thick it is, in canvas units.</summary>
+    private const float FocusMargin = 7f;
+    private const float FocusThickness = 5f;
+
+    private static readonly Raylib_cs.Color s_FocusColor = new(255, 214, 92, 255);
+
     /// <summary>Distance between baselines, in font sizes.</summary>
     private const float LineSpacing = 1.15f;
 
@@ -55,11 +61,29 @@ internal sealed class UiPainter : IDisposable
         Rlgl.DisableBackfaceCulling();
         foreach (UiDrawItem item in items) DrawItem(item);
         SetClip(false, default);
+        DrawFocus(world, canvas);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose() => m_Fonts.Dispose();
+
+    /// <summary>
+    /// A gold ring round the control that Enter or a pad's south button would press, so that the
+    /// keys and the pad can see where they are. Not while the battle holds the cursor: then no key
+    /// reaches the UI.
+    /// </summary>
+    private void DrawFocus(World world, UiCanvas canvas)
+    {
+        if (world.Input.CaptureCursor) return;
+        RectTransform? rect = canvas.Navigator.Current?.GetComponent<RectTransform>();
+        if (rect is null) return;
+        float margin = FocusMargin * canvas.PixelsPerUnit;
+        UiRect ring = rect.ScreenRect.FlipY(m_ScreenHeight);
+        var bounds = new Rectangle(ring.X - margin, ring.Y - margin, ring.Width + 2f * margin, ring.Height + 2f * margin);
+        Raylib.DrawRectangleLinesEx(bounds, MathF.Max(2f, FocusThickness * canvas.PixelsPerUnit), s_FocusColor);
+        Rlgl.DrawRenderBatchActive();
+    }
 
     private void DrawItem(in UiDrawItem item)
     {

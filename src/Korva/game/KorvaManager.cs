@@ -8,6 +8,7 @@ using Korva.Engine.FirstPerson;
 using Korva.Engine.StateMachines;
 using Korva.Engine.UI;
 using Korva.Hud;
+using Korva.Menus;
 using Korva.Player;
 using Korva.Services;
 using Korva.Support;
@@ -43,7 +44,7 @@ public sealed class KorvaManager : Component
     private const float CANVAS_HEIGHT = 1080f;
     private const float REPLAY_DELAY_SECONDS = 1f;
 
-    // Editor-set. The later collaborators join here as fields of their own: the home screens.
+    // Editor-set.
     public KorvaInventory InventoryDatabase = null!;
     public Template ExplosionPrefab = null!;
     public Template BigExplosionPrefab = null!;
@@ -61,6 +62,8 @@ public sealed class KorvaManager : Component
     public SupportManager SupportManager = null!;
     public Template? IconHealthPrefab;
     public UiNavigationGraph NavigationGraph = null!;
+    public InfoViewController InfoViewController = null!;
+    public MainViewController MainViewController = null!;
     public UiSoundEntry ClickSound;
     public UiSoundEntry ErrorSound;
     public UiSoundEntry EarnCoinSound;
@@ -278,8 +281,8 @@ public sealed class KorvaManager : Component
     {
         if (buttonId == 0)
         {
+            // The dialog leads the screens on by its button's name.
             ReturnHome();
-            NavigationGraph.Navigate(INFO_NODE);
             AdService.ShowInterstitial1();
         }
         else if (buttonId == 1)
@@ -294,7 +297,7 @@ public sealed class KorvaManager : Component
         Player.RewardCoin(MissionModel.Coin);
         FinishPopup.Hide();
         ReturnHome();
-        NavigationGraph.Navigate(MISSION_NODE);
+        NavigationGraph.Trigger(UIFinishPopup.X2_TRIGGER);
     }
 
     /// <summary>The "Revival" advert paid out: the frozen mission goes on at full health, once per play.</summary>
@@ -344,8 +347,7 @@ public sealed class KorvaManager : Component
     {
         Instance = this;
         m_Outcomes = World.GetSystem<MissionOutcomes>();
-        // The home screen's OnRewardedReward becomes the third reward once the home screen exists.
-        AdService.InitAds(OnRewardedCoin, OnRewardedHealth, null);
+        AdService.InitAds(OnRewardedCoin, OnRewardedHealth, MainViewController.OnRewardedReward);
         BulletBehaviour.ExplosionPrefab = ExplosionPrefab;
         BulletBehaviour.BigExplosionPrefab = BigExplosionPrefab;
         KorvaViewController.IButtonSettingClickedCallback = OnButtonSettingClicked;

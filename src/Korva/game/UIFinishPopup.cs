@@ -15,7 +15,10 @@ namespace Korva.Game;
 /// </summary>
 public sealed class UIFinishPopup : Component
 {
-    // Set by the template: the fill of the three-star bar, the advert button, and the replay's button and note.
+    /// <summary>The way the screens go once the "x2" advert has paid out.</summary>
+    public const string X2_TRIGGER = "x2";
+
+    // Set by the template: the fill over the three stars, the advert button, and the replay's button and note.
     internal RectTransform m_StarFill = null!;
     internal SceneObject m_ButtonViewAds = null!;
     internal UiButton m_ButtonSaveReplay = null!;
@@ -55,9 +58,14 @@ public sealed class UIFinishPopup : Component
         m_Popup.Hide();
     }
 
+    /// <summary>
+    /// The callback leaves the mission first; then the screens follow the button's name ("Next",
+    /// "Home"; "Replay" leads nowhere and stays in the mission).
+    /// </summary>
     public void OnButtonClicked(int buttonId)
     {
         m_ClickedDelegate?.Invoke(buttonId);
+        if (buttonId == 0 || buttonId == 1) KorvaManager.Instance?.NavigationGraph.Trigger(m_Popup.GetButtonName(buttonId));
         Hide();
     }
 

@@ -29,7 +29,7 @@ public sealed class SupportViewController : Component
     /// <summary>Where each list entry sits below the one before it.</summary>
     public Vector2 SupportItemStep;
     public UiText TextCoin = null!;
-    /// <summary>The home screen's coin balance, told after every purchase; none until that screen exists.</summary>
+    /// <summary>The home screen's coin balance, told after every purchase.</summary>
     public Action? RefeshCoin;
 
     private HalvidInventory m_Inventory = null!;

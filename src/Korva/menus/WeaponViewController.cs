@@ -185,7 +185,12 @@ public abstract class WeaponViewController<TItem> : Component, IRecyclingListDat
     }
 
     /// <summary>The balance shown anywhere must follow a purchase at once.</summary>
-    private void CoinsSpent() => ShowCoin();
+    /// <summary>The shop's own balance and the home bar's, which keeps the figure it last showed.</summary>
+    private void CoinsSpent()
+    {
+        ShowCoin();
+        KorvaManager.Instance!.InfoViewController?.RefeshCoin();
+    }
 
     private void ShowCoin()
     {

@@ -94,13 +94,8 @@ public class ReplayEndToEndTests : IClassFixture<RecordedMission>, IDisposable
             var host = new HeadlessHost(window.World);
             host.SetScreenSize(1280, 720);
             PlayUneven(host, 3);
-            UiButton play = window.World.FindComponent<HomeView>()!.Object.Transform.Find("Panel/Play")!.Object.GetComponent<UiButton>()!;
-            Vector2 at = Centre(play);
-            Canvas(window).FeedPointer(at, false);
-            PlayUneven(host, 1);
-            Canvas(window).FeedPointer(at, true);
-            PlayUneven(host, 1);
-            Canvas(window).FeedPointer(at, false);
+            ClickWithPointer(window, host, window.World.FindComponent<MainViewController>()!.ButtonPlay);
+            ClickWithPointer(window, host, window.World.FindComponent<MissionViewController>()!.ButtonStart.GetComponent<UiButton>()!);
             for (int i = 0; !window.Session.IsMissionOver(); i++)
             {
                 Assert.True(i < RunLimit, "the mission never ended");
@@ -110,7 +105,7 @@ public class ReplayEndToEndTests : IClassFixture<RecordedMission>, IDisposable
             state = BattleState.Of(window.World);
             frames = window.World.Time.FrameCount;
 
-            at = Centre(window.Manager.FinishPopup.m_ButtonSaveReplay);
+            Vector2 at = Centre(window.Manager.FinishPopup.m_ButtonSaveReplay);
             Canvas(window).FeedPointer(at, false);
             Canvas(window).FeedPointer(at, true);
             Canvas(window).FeedPointer(at, false);
@@ -219,6 +214,18 @@ public class ReplayEndToEndTests : IClassFixture<RecordedMission>, IDisposable
             host.FrameTime = n % 97 == 0 ? 0.09f : 1f / 60f + (n % 5 - 2) * 0.0013f;
             host.Step();
         }
+    }
+
+    /// <summary>The pointer comes over the button, presses and lets go, a frame apart, as a player's click does.</summary>
+    private static void ClickWithPointer(HeadlessMission window, HeadlessHost host, UiButton button)
+    {
+        Vector2 at = Centre(button);
+        Canvas(window).FeedPointer(at, false);
+        PlayUneven(host, 1);
+        Canvas(window).FeedPointer(at, true);
+        PlayUneven(host, 1);
+        Canvas(window).FeedPointer(at, false);
+        PlayUneven(host, 1);
     }
 
     private static UiCanvas Canvas(HeadlessMission mission) => mission.World.GetSystem<UiCanvas>();

@@ -18,9 +18,17 @@ internal sealed class GameScene : IDisposable
     /// <param name="mission">The command line's --mission; the scene then starts it and runs no frame, so that every frame of its loading can be watched.</param>
     /// <param name="range">The command line's --range: the firing range opens instead of the home screen.</param>
     /// <param name="screen">The command line's --screen: the screen between missions to open first.</param>
-    public GameScene(int screenWidth = 1920, int screenHeight = 1080, int seed = 7, int? mission = null, bool range = false, string? screen = null)
+    /// <param name="saved">Writes what the folder holds before the game starts, as an earlier run would have left it.</param>
+    public GameScene(int screenWidth = 1920, int screenHeight = 1080, int seed = 7, int? mission = null, bool range = false, string? screen = null,
+        Action<PreferenceStore>? saved = null)
     {
         Folder = Path.Combine(Path.GetTempPath(), "korva-scene-" + Guid.NewGuid().ToString("N"));
+        if (saved != null)
+        {
+            var prefs = new PreferenceStore(Folder, new Log(null));
+            saved(prefs);
+            prefs.Save();
+        }
         World = new World(new Log(null), seed, new DataFolder(Folder));
         Host = new HeadlessHost(World);
         Host.SetScreenSize(screenWidth, screenHeight);
@@ -50,7 +58,14 @@ internal sealed class GameScene : IDisposable
 
     public UiPopup Popup => Manager.Popup.GetComponent<UiPopup>()!;
 
-    public HomeView Home => World.FindComponent<HomeView>(includeInactive: true)!;
+    /// <summary>The home screen's main panel; its object is shown exactly while home is.</summary>
+    public MainViewController Home => Manager.MainViewController;
+
+    public InfoViewController Info => Manager.InfoViewController;
+
+    public MissionViewController Missions => World.FindComponent<MissionViewController>(includeInactive: true)!;
+
+    public UiCanvas Canvas => World.GetSystem<UiCanvas>();
 
     public KorvaViewController Hud => Manager.KorvaViewController;
 
@@ -75,7 +90,7 @@ internal sealed class GameScene : IDisposable
     /// <summary>Starts a mission as the screens do (indices, the mission screen, its Load) and runs until play starts.</summary>
     public void StartMission(int chapter = 0, int mission = 0)
     {
-        Home.StartMission(chapter, mission);
+        Missions.StartMission(chapter, mission);
         Assert.True(Host.RunUntil(IsPlaying, 300), "the mission never started");
     }
 

@@ -105,7 +105,7 @@ public class MissionFlowTests
         scene.CountReads(_ => file);
         string saved = File.ReadAllText(SaveFile(scene));
 
-        scene.Home.StartMission(1, 4);
+        scene.Missions.StartMission(1, 4);
         scene.Host.RunFrames(10);
 
         Assert.True(scene.Popup.IsShown);

@@ -43,13 +43,15 @@ public class MissionStartTests
     }
 
     [Fact]
-    public void PlayStartsTheCampaignsCurrentMissionAndTheHomeScreenComesBackAfterIt()
+    public void PlayAndStartOpenTheCampaignsCurrentMissionAndTheHomeScreenComesBackAfterIt()
     {
         using var scene = new GameScene();
         Assert.Equal((KorvaManager.INFO_NODE, true), (scene.ActiveNode, HomeView(scene).IsShown));
-        Assert.Equal(("Chapter 1", "Mission 1"), (scene.Home.TextChapter.Text, scene.Home.TextMission.Text));
+        Assert.Equal(("Chapter 1", "Mission 1"), (scene.Info.TextChapter.Text, scene.Info.TextMission.Text));
 
-        PlayButton(scene).Click();
+        scene.Home.ButtonPlay.Click();
+        Assert.Equal(KorvaManager.MISSION_NODE, scene.ActiveNode);
+        StartButton(scene).Click();
         Assert.Equal((0, 0, KorvaViewController.NODE), (scene.Model.ChapterIndex, scene.Model.MissionIndex, scene.ActiveNode));
         Assert.True(scene.Loading.Object.ActiveInHierarchy);
         Assert.True(scene.Host.RunUntil(scene.IsPlaying, 300));
@@ -58,8 +60,9 @@ public class MissionStartTests
         scene.Host.Step();
 
         Assert.Equal((KorvaManager.INFO_NODE, true), (scene.ActiveNode, HomeView(scene).IsShown));
-        Assert.Equal(("Chapter 1", "Mission 2"), (scene.Home.TextChapter.Text, scene.Home.TextMission.Text));
-        PlayButton(scene).Click();
+        Assert.Equal(("Chapter 1", "Mission 2"), (scene.Info.TextChapter.Text, scene.Info.TextMission.Text));
+        scene.Home.ButtonPlay.Click();
+        StartButton(scene).Click();
         Assert.Equal((0, 1), (scene.Model.ChapterIndex, scene.Model.MissionIndex));
         Assert.Equal("Mission 2", scene.Loading.TextMission.Text);
     }
@@ -83,5 +86,5 @@ public class MissionStartTests
 
     private static UiView HomeView(GameScene scene) => scene.Home.GetComponent<UiView>()!;
 
-    private static UiButton PlayButton(GameScene scene) => scene.Home.Object.Transform.Find("Panel/Play")!.Object.GetComponent<UiButton>()!;
+    private static UiButton StartButton(GameScene scene) => scene.Missions.ButtonStart.GetComponent<UiButton>()!;
 }

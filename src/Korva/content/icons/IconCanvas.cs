@@ -68,7 +68,8 @@ public sealed class IconCanvas
         }
     }
 
-    private static bool Inside(Vector2[] corners, float x, float y)
+    /// <summary>Whether a point lies inside a simple polygon, by counting the edges a ray to its right crosses.</summary>
+    internal static bool Inside(Vector2[] corners, float x, float y)
     {
         bool inside = false;
         for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)

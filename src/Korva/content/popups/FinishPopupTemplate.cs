@@ -7,15 +7,13 @@ namespace Korva.Content.Popups;
 
 /// <summary>
 /// "FinishPopup": the result title, the coins and the advert button's text (labels 0 to 2), the
-/// three-star bar, the advert button under the coins, "Save replay" with the line that tells where
+/// three stars, the advert button under the coins, "Save replay" with the line that tells where
 /// it went, and "go on" and "Replay" along the bottom (buttons 0, 1). The dialog closes itself,
 /// after its callback, so the popup is told not to.
 /// </summary>
 public static class FinishPopupTemplate
 {
     public const string NAME = KorvaManager.FINISH_POPUP;
-
-    private static readonly Vector2 s_BarSize = new(540f, 64f);
 
     public static SceneObject Build(World world)
     {
@@ -24,7 +22,7 @@ public static class FinishPopupTemplate
         UIFinishPopup dialog = popup.Object.AddComponent<UIFinishPopup>();
 
         popup.Labels.Add(PopupStyle.Label(PopupStyle.Place(world, "Result", panel, PopupStyle.Top, PopupStyle.Top, new Vector2(0f, -48f), new Vector2(960f, 96f)), 68f, PopupStyle.Ink));
-        dialog.m_StarFill = StarBar(world, panel);
+        dialog.m_StarFill = PopupStyle.StarStrip(world, "Stars", panel, PopupStyle.Centre, new Vector2(0f, 150f), 104f);
         popup.Labels.Add(PopupStyle.Label(PopupStyle.Place(world, "Coins", panel, PopupStyle.Centre, PopupStyle.Centre, new Vector2(0f, 40f), new Vector2(480f, 90f)), 64f, PopupStyle.Gold));
 
         UiButton advert = PopupStyle.Button(world, "ViewAds", panel, PopupStyle.Centre, PopupStyle.Centre, new Vector2(0f, -70f), new Vector2(300f, 84f), PopupStyle.Advert);
@@ -45,20 +43,5 @@ public static class FinishPopupTemplate
         advert.Clicked += dialog.OnButtonViewAdsClicked;
         saveReplay.Clicked += dialog.OnButtonSaveReplayClicked;
         return popup.Object;
-    }
-
-    /// <summary>A dark trough, its gold fill (anchored from the left, so its right anchor says how much shows) and marks at each third.</summary>
-    private static RectTransform StarBar(World world, RectTransform panel)
-    {
-        RectTransform bar = PopupStyle.Place(world, "Stars", panel, PopupStyle.Centre, PopupStyle.Centre, new Vector2(0f, 150f), s_BarSize);
-        bar.Object.AddComponent<UiImage>().Color = PopupStyle.Trough;
-        RectTransform fill = PopupStyle.Stretch(world.CreateObject("Fill", bar.Transform));
-        fill.Object.AddComponent<UiImage>().Color = PopupStyle.Gold;
-        for (int third = 1; third < 3; third++)
-        {
-            var at = new Vector2(third / 3f, 0.5f);
-            PopupStyle.Place(world, "Mark", bar, at, PopupStyle.Centre, Vector2.Zero, new Vector2(6f, s_BarSize.Y)).Object.AddComponent<UiImage>().Color = PopupStyle.Panel;
-        }
-        return fill;
     }
 }

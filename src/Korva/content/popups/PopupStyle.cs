@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korva.Content.Icons;
 using Korva.Engine;
 using Korva.Engine.UI;
 
@@ -17,6 +18,7 @@ public static class PopupStyle
     public static readonly Color Neutral = new(0.32f, 0.36f, 0.44f);
     public static readonly Color Advert = new(0.90f, 0.50f, 0.16f);
     public static readonly Color Trough = new(0.05f, 0.06f, 0.08f);
+    public static readonly Color StarEmpty = new(0.04f, 0.05f, 0.07f, 0.75f);
 
     /// <summary>Buttons rest a little dark so that the selected one stands out brighter.</summary>
     public static readonly UiColorSet ButtonColors = new(
@@ -89,5 +91,34 @@ public static class PopupStyle
         button.Label = caption;
         button.InteractableChanged += b => caption.Tint = b.Interactable ? Color.White : s_DisabledCaption;
         return button;
+    }
+
+    /// <summary>
+    /// Three stars, dark, and over them the same stars in gold inside a fill anchored from the left
+    /// that clips them: its right anchor says how much of the three shows. The stars keep their
+    /// places as the fill narrows, so a third shows exactly the first star. Returns the fill.
+    /// </summary>
+    public static RectTransform StarStrip(World world, string name, RectTransform parent, Vector2 anchor, Vector2 position, float starSize)
+    {
+        RectTransform strip = Place(world, name, parent, anchor, Centre, position, new Vector2(starSize * 3f, starSize));
+        Stars(world, strip, starSize, StarEmpty);
+        RectTransform fill = Stretch(world.CreateObject("Fill", strip.Transform));
+        fill.Pivot = new Vector2(0f, 0.5f);
+        fill.ClipsChildren = true;
+        Stars(world, fill, starSize, Gold);
+        return fill;
+    }
+
+    private static void Stars(World world, RectTransform parent, float starSize, Color color)
+    {
+        var left = new Vector2(0f, 0.5f);
+        for (int i = 0; i < 3; i++)
+        {
+            RectTransform star = Place(world, "Star", parent, left, left, new Vector2(i * starSize, 0f), new Vector2(starSize, starSize));
+            UiImage image = star.Object.AddComponent<UiImage>();
+            image.Sprite = MenuIcons.STAR;
+            image.Color = color;
+            image.RaycastTarget = false;
+        }
     }
 }

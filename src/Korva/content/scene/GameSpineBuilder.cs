@@ -11,6 +11,7 @@ using Korva.Engine.StateMachines;
 using Korva.Engine.UI;
 using Korva.Game;
 using Korva.Hud;
+using Korva.Menus;
 using Korva.Player;
 using Korva.Services;
 using Korva.Services.Ads;
@@ -30,6 +31,7 @@ public static class GameSpineBuilder
     {
         KorvaInventory catalogue = KorvaInventoryLoader.Load(world.Resources, world.Log);
         ItemIcons.Register(world.Resources, catalogue);
+        MenuIcons.Register(world.Resources);
         GameSounds.Register(world.Resources, world.GetSystem<UiSoundManager>());
         PopupTemplates.Register(world.Templates);
         using (world.BeginBuild())
@@ -55,20 +57,51 @@ public static class GameSpineBuilder
     }
 
     /// <summary>
-    /// The mission screen, created right after the manager, and the home screen. Until the mission
-    /// select screen exists, its node shows the home screen too.
+    /// The mission screen, created right after the manager, then the screens between missions and
+    /// their graph: home ("Info": its bar and main panel) and mission select ("Mission", whose top
+    /// the banner advert takes).
+    /// Each shop adds its own node here; every node added joins the way back.
     /// </summary>
     private static void Screens(World world, KorvaManager manager, LaunchOptions options)
     {
+        UiNavigationGraph graph = manager.NavigationGraph;
         manager.KorvaViewController = HudBuilder.Build(world, out UiView missionScreen);
-        UiView home = HomeViewBuilder.Build(world, manager.KorvaViewController, manager.NavigationGraph, options);
-        manager.NavigationGraph.AddNode(KorvaManager.INFO_NODE, home);
-        manager.NavigationGraph.AddNode(KorvaManager.MISSION_NODE, home);
-        manager.NavigationGraph.AddNode(KorvaViewController.NODE, missionScreen);
+        ScreenBack back = graph.Object.AddComponent<ScreenBack>();
+        back.NavigationGraph = graph;
+        UiView home = HomeScreenBuilder.Build(world, manager, graph);
+        MissionViewController missions = MissionScreenBuilder.Build(world, manager.KorvaViewController, graph, back, out UiView missionSelect);
+        UiView bar = HomeScreenBuilder.BuildBar(world, manager);
+        back.RootButton = manager.InfoViewController.ButtonQuit;
+        graph.AddNode(KorvaManager.INFO_NODE, bar, home);
+        graph.AddNode(KorvaManager.MISSION_NODE, missionSelect);
+        graph.AddNode(KorvaViewController.NODE, missionScreen);
         WeaponPortraits.Register(world, manager.InventoryDatabase);
-        manager.NavigationGraph.AddNode(KorvaManager.GUN_SHOP_NODE, WeaponGunShopBuilder.Build(world, manager.InventoryDatabase));
-        manager.NavigationGraph.AddNode(KorvaManager.CANNON_SHOP_NODE, WeaponCannonShopBuilder.Build(world, manager.InventoryDatabase));
-        manager.NavigationGraph.AddNode(KorvaManager.SUPPORT_SHOP_NODE, SupportViewBuilder.Build(world, manager.NavigationGraph));
+        graph.AddNode(KorvaManager.GUN_SHOP_NODE, WeaponGunShopBuilder.Build(world, manager.InventoryDatabase));
+        graph.AddNode(KorvaManager.CANNON_SHOP_NODE, WeaponCannonShopBuilder.Build(world, manager.InventoryDatabase));
+        UiView supportShop = SupportViewBuilder.Build(world, graph);
+        supportShop.Object.GetComponent<SupportViewController>()!.RefeshCoin = manager.InfoViewController.RefeshCoin;
+        graph.AddNode(KorvaManager.SUPPORT_SHOP_NODE, supportShop);
+        Transitions(graph);
+        StartScreen start = world.CreateObject("Start Screen").AddComponent<StartScreen>();
+        start.Mission = options.Mission;
+        start.Screen = options.Screen;
+        start.Missions = missions;
+        start.NavigationGraph = graph;
+    }
+
+    /// <summary>
+    /// The finish dialog's buttons by name ("Next" after a win, "Home" after a loss, and "x2" once
+    /// its advert paid out), and Back from every screen but home and the battle to home.
+    /// </summary>
+    private static void Transitions(UiNavigationGraph graph)
+    {
+        graph.AddTransition(KorvaViewController.NODE, "Next", KorvaManager.INFO_NODE);
+        graph.AddTransition(KorvaViewController.NODE, "Home", KorvaManager.INFO_NODE);
+        graph.AddTransition(KorvaViewController.NODE, UIFinishPopup.X2_TRIGGER, KorvaManager.MISSION_NODE);
+        foreach (string node in graph.NodeNames)
+        {
+            if (node != KorvaManager.INFO_NODE && node != KorvaViewController.NODE) graph.AddTransition(node, ScreenBack.BACK_TRIGGER, KorvaManager.INFO_NODE);
+        }
     }
 
     /// <summary>The state machine sits on the emplacement, where hits on the player land; the inventory on the character.</summary>
