@@ -22,7 +22,7 @@ public static class HomeScreenBuilder
     private static readonly Color s_Bar = new(0.07f, 0.09f, 0.12f, 0.92f);
     private static readonly Color s_Card = new(0.11f, 0.13f, 0.17f, 0.94f);
     private static readonly Color s_Picture = new(0.18f, 0.21f, 0.27f);
-    private static readonly Vector2 s_CardSize = new(540f, 470f);
+    private static readonly Vector2 s_CardSize = new(540f, 520f);
     private static readonly Vector2 s_LeftMiddle = new(0f, 0.5f);
     private static readonly Vector2 s_RightMiddle = new(1f, 0.5f);
 
@@ -106,7 +106,7 @@ public static class HomeScreenBuilder
 
     private static RectTransform Card(World world, RectTransform root, string title, float x, out UiImage picture, out UiText name)
     {
-        RectTransform card = PopupStyle.Place(world, title + " Card", root, PopupStyle.Centre, PopupStyle.Centre, new Vector2(x, 10f), s_CardSize);
+        RectTransform card = PopupStyle.Place(world, title + " Card", root, PopupStyle.Centre, PopupStyle.Centre, new Vector2(x, -15f), s_CardSize);
         card.Object.AddComponent<UiImage>().Color = s_Card;
         PopupStyle.Place(world, "Rule", card, PopupStyle.Top, PopupStyle.Top, Vector2.Zero, new Vector2(s_CardSize.X, 8f)).Object.AddComponent<UiImage>().Color = PopupStyle.Rule;
         PopupStyle.Label(PopupStyle.Place(world, "Title", card, PopupStyle.Top, PopupStyle.Top, new Vector2(0f, -22f), new Vector2(500f, 50f)), 38f, PopupStyle.Muted).Text = title;
