@@ -29,6 +29,31 @@ public class HomeScreenTests
         Assert.Equal(("240", 1), (scene.Info.TextCoin.Text, scene.Sounds.Count(CoinSound)));
     }
 
+    /// <summary>Both shops tell the bar what they spent, so going back home shows the new balance.</summary>
+    [Fact]
+    public void AnUpgradeAndASupportBoughtInTheShopsLowerTheBalanceOnTheBar()
+    {
+        using var scene = new GameScene(saved: prefs => prefs.SetInt(PlayerData.PLAYER_PREF_KEY_COIN, 500));
+        HalvidItem_Gun gun = scene.Manager.Player.Inventory.CurrentGunItem;
+        int cost = gun.GetUpgradeCost(2);
+        scene.Manager.NavigationGraph.Navigate(KorvaManager.GUN_SHOP_NODE);
+        scene.Host.RunFrames(2);
+        WeaponGunViewController gunShop = scene.World.FindComponent<WeaponGunViewController>()!;
+        gunShop.OnButtonUpgradeCurrentGunClicked(2);
+        Assert.True(scene.Popup.Buttons[0].Click());
+        Assert.Equal((500 - cost).ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Info.TextCoin.Text);
+
+        SupportViewController supportShop = scene.World.FindComponent<SupportViewController>(includeInactive: true)!;
+        int before = scene.Manager.Player.Coin;
+        scene.Manager.NavigationGraph.Navigate(KorvaManager.SUPPORT_SHOP_NODE);
+        scene.Host.RunFrames(2);
+        supportShop.Supports[0].Button.Click();
+        scene.Host.RunFrames(1);
+        supportShop.Buy.OnButtonBuyClicked();
+        Assert.True(scene.Manager.Player.Coin < before, "the support was not bought");
+        Assert.Equal(scene.Manager.Player.Coin.ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Info.TextCoin.Text);
+    }
+
     /// <summary>Real seconds since start, with the game paused all along: the reward is due 900 s after start.</summary>
     [Theory]
     [InlineData(0.4, "15:00")]
