@@ -2,6 +2,7 @@ using System.Numerics;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.Rendering;
+using Korva.Hud;
 using Korva.Player;
 using Korva.Support;
 using Korva.Tests.Game;
@@ -27,6 +28,8 @@ public class SupportEndToEndTests
         using var scene = new GameScene();
         scene.StartMission(CHAPTER, MISSION);
         Assert.Equal(30, scene.Model.m_MissionId);
+        HealGlow glow = scene.World.FindComponent<HealGlow>()!;
+        Assert.Equal(0f, glow.Left);
         InputDevice device = scene.World.Input.Device;
         SupportManager supports = scene.Manager.SupportManager;
         var healthSteps = new List<float>();
@@ -56,6 +59,7 @@ public class SupportEndToEndTests
         Tap(scene, Key.Enter);
         Assert.Equal(1, Count(scene, 2));
         Assert.Contains(SupportManager.HealAmount(scene.Model.MaxHealth), healthSteps);
+        Assert.True(glow.Glow.Enabled && glow.Left > 0f, "the heal did not light the health plate");
 
         // Damage reduction: the hits count half for twenty seconds.
         Tap(scene, Key.Digit4);

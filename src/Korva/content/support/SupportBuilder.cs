@@ -44,6 +44,7 @@ public static class SupportBuilder
     private static readonly Color s_SupplyRing = new(0.94f, 0.95f, 0.97f, 0.9f);
     private static readonly Color s_SupplyBacking = new(0.02f, 0.04f, 0.07f, 0.45f);
     private const float SUPPLY_PREVIEW = 150f;
+    private static readonly Color s_HealGlow = new(0.35f, 1f, 0.5f, 0f);
 
     public static SupportManager Build(World world, Battlefield battlefield, EnemyKit kit, Material props)
     {
@@ -72,6 +73,7 @@ public static class SupportBuilder
             Preview(world, previews, "Bomber Preview", ModelNames.SupportStrikeLine, s_BomberMark, new Vector3(0f, 1f, 0f)),
         ];
         hud.ArmorMark = ArmorMark(world, screen, Icon(manager, SupportManager.REDUCE_DAMAGE_ID));
+        HealGlow(world, screen, hud.Loading);
         // The overlay covers everything the mission screen shows, the previews too.
         hud.Loading.Transform.SetAsLastSibling();
         manager.SupportManager = supports;
@@ -152,6 +154,16 @@ public static class SupportBuilder
         UiImage mark = HudBuilder.Picture(rect, icon, Color.White);
         mark.Enabled = false;
         return mark;
+    }
+
+    /// <summary>Over the health plate, letting the pointer through; hidden until the health rises in play.</summary>
+    private static void HealGlow(World world, RectTransform screen, UIKorvaLoading loading)
+    {
+        RectTransform health = screen.Transform.Find("Health")!.Object.GetComponent<RectTransform>()!;
+        RectTransform rect = PopupStyle.Stretch(world.CreateObject("Heal Glow", health.Transform));
+        HealGlow glow = rect.Object.AddComponent<HealGlow>();
+        glow.Glow = HudBuilder.Picture(rect, null, s_HealGlow);
+        glow.Loading = loading;
     }
 
     private static string? Icon(KorvaManager manager, int supportId) => manager.InventoryDatabase.GetSupportItemById(supportId)?.Icon;
