@@ -84,8 +84,8 @@ public class SupportViewControllerTests
         Assert.Same(shop.Slot(1), shop.Canvas.Navigator.Current);
         Assert.False(shop.Buy.Object.ActiveSelf);
         Assert.Equal((false, false), (shop.Slot(1).IsOn, shop.Controller.ButtonRemove.ActiveSelf));
-        Assert.Equal(ShopIcons.EMPTY_SLOT, shop.Controller.SupportSetups[0].ImageSupportOff.Sprite);
-        Assert.Equal(ShopIcons.EMPTY_SLOT, shop.Controller.SupportSetups[1].ImageSupportOn.Sprite);
+        Assert.Equal(MenuIcons.EMPTY_SLOT, shop.Controller.SupportSetups[0].ImageSupportOff.Sprite);
+        Assert.Equal(MenuIcons.EMPTY_SLOT, shop.Controller.SupportSetups[1].ImageSupportOn.Sprite);
         Assert.False(shop.Controller.SupportSetups[0].TextCount.Object.ActiveSelf);
         Assert.Equal(("0", true), (shop.Controller.SupportSetups[3].TextCount.Text, shop.Controller.SupportSetups[3].TextCount.Object.ActiveSelf));
     }

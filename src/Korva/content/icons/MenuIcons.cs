@@ -7,15 +7,18 @@ namespace Korva.Content.Icons;
 
 /// <summary>
 /// The drawn pictures of the screens between missions, registered by name: a five-pointed star
-/// (white, so an image's colour makes it gold or dark), a gold coin, and the mission cell, a pale
-/// plate that an image's colour tints (red for the chosen mission). Edges are smoothed by sampling
-/// each pixel sixteen times.
+/// (white, so an image's colour makes it gold or dark), the gold coin beside every balance and
+/// price, the mission cell, a pale plate that an image's colour tints (red for the chosen mission),
+/// the green tick of an owned weapon and the faint plus of an empty support slot. Edges are
+/// smoothed by sampling each pixel sixteen times.
 /// </summary>
 public static class MenuIcons
 {
     public const string STAR = "Menus/Star";
     public const string COIN = "Menus/Coin";
     public const string CELL = "Menus/Cell";
+    public const string OWNED = "Menus/Owned";
+    public const string EMPTY_SLOT = "Menus/EmptySlot";
 
     private const int SIZE = 128;
     private const int SAMPLES = 4;
@@ -27,12 +30,16 @@ public static class MenuIcons
     private static readonly Color s_CellEdge = new(0.42f, 0.48f, 0.56f);
     private static readonly Color s_CellTop = new(0.86f, 0.89f, 0.93f);
     private static readonly Color s_CellBottom = new(0.64f, 0.69f, 0.76f);
+    private static readonly Color s_Tick = new(0.3f, 0.85f, 0.4f);
+    private static readonly Color s_Slot = new(0.55f, 0.60f, 0.68f, 0.55f);
 
     public static void Register(Resources resources)
     {
         resources.RegisterShared(STAR, () => Paint(STAR, Star));
         resources.RegisterShared(COIN, () => Paint(COIN, Coin));
         resources.RegisterShared(CELL, () => Paint(CELL, Cell));
+        resources.RegisterShared(OWNED, () => Paint(OWNED, Tick));
+        resources.RegisterShared(EMPTY_SLOT, () => Paint(EMPTY_SLOT, Plus));
     }
 
     /// <summary>The star's ten corners, its top point up, within the unit circle.</summary>
@@ -67,6 +74,26 @@ public static class MenuIcons
         if (MathF.Abs(p.X) > 0.94f || MathF.Abs(p.Y) > 0.94f) return s_CellEdge;
         float t = (p.Y + 1f) * 0.5f;
         return new Color(Mix(s_CellBottom.R, s_CellTop.R, t), Mix(s_CellBottom.G, s_CellTop.G, t), Mix(s_CellBottom.B, s_CellTop.B, t));
+    }
+
+    /// <summary>A short stroke down to the left and a long one up to the right.</summary>
+    private static Color Tick(Vector2 p) =>
+        NearSegment(p, new Vector2(-0.75f, 0.06f), new Vector2(-0.25f, -0.5f), 0.16f)
+        || NearSegment(p, new Vector2(-0.3f, -0.56f), new Vector2(0.75f, 0.62f), 0.16f) ? s_Tick : Color.Clear;
+
+    /// <summary>The slot takes a support from the list.</summary>
+    private static Color Plus(Vector2 p)
+    {
+        float x = MathF.Abs(p.X), y = MathF.Abs(p.Y);
+        return (x < 0.11f && y < 0.56f) || (y < 0.11f && x < 0.56f) ? s_Slot : Color.Clear;
+    }
+
+    /// <summary>Within <paramref name="half"/> of the segment from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    private static bool NearSegment(Vector2 p, Vector2 a, Vector2 b, float half)
+    {
+        Vector2 ab = b - a;
+        float t = Math.Clamp(ExactVector.Dot(p - a, ab) / ExactVector.Dot(ab, ab), 0f, 1f);
+        return ExactVector.Length(p - (a + ab * t)) < half;
     }
 
     private static float Mix(float a, float b, float t) => a + (b - a) * t;

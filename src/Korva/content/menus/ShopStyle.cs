@@ -38,7 +38,7 @@ public static class ShopStyle
         float coin = fontSize * 1.2f;
         RectTransform plate = PopupStyle.Place(world, "Price", parent, anchor, s_Right, position, new Vector2(coin + COIN_GAP + fontSize * 4f, coin));
         RectTransform mark = PopupStyle.Place(world, "Coin", plate, s_Right, s_Right, Vector2.Zero, new Vector2(coin, coin));
-        mark.Object.AddComponent<UiImage>().Sprite = ShopIcons.COIN;
+        mark.Object.AddComponent<UiImage>().Sprite = MenuIcons.COIN;
         RectTransform number = PopupStyle.Place(world, "Amount", plate, s_Right, s_Right, new Vector2(-coin - COIN_GAP, 0f), new Vector2(fontSize * 4f, coin));
         UiText text = PopupStyle.Label(number, fontSize, PopupStyle.Gold);
         text.Alignment = UiTextAlignment.Right;

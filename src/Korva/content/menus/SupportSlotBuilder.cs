@@ -23,7 +23,7 @@ public static class SupportSlotBuilder
         UiToggle toggle = slot.Object.AddComponent<UiToggle>();
         toggle.Colors = PopupStyle.ButtonColors;
         UISupport_Setup setup = slot.Object.AddComponent<UISupport_Setup>();
-        setup.DefaultImage = ShopIcons.EMPTY_SLOT;
+        setup.DefaultImage = MenuIcons.EMPTY_SLOT;
         setup.ImageSupportOff = State(world, slot, "Off", ShopStyle.Tile, size, out SceneObject off);
         setup.ImageSupportOn = State(world, slot, "On", PopupStyle.Gold, size, out SceneObject on);
         toggle.OffGraphic = off;

@@ -33,7 +33,6 @@ public static class SupportViewBuilder
 
     public static UiView Build(World world, UiNavigationGraph navigation)
     {
-        ShopIcons.Register(world.Resources);
         RectTransform root = PopupStyle.Stretch(world.CreateObject("Support Shop"));
         root.Object.AddComponent<UiImage>().Color = s_Shade;
         UiView view = root.Object.AddComponent<UiView>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korva.Content.Icons;
 using Korva.Content.Popups;
 using Korva.Engine;
 using Korva.Engine.UI;
@@ -28,7 +29,6 @@ public static class WeaponShopLayout
 
     public static RectTransform Screen(World world, string name, string title, out UiView view)
     {
-        ShopSprites.Register(world.Resources);
         RectTransform root = PopupStyle.Stretch(world.CreateObject(name));
         root.Object.AddComponent<UiImage>().Color = s_Shade;
         view = root.Object.AddComponent<UiView>();
@@ -45,7 +45,7 @@ public static class WeaponShopLayout
         back.Clicked += controller.OnButtonBackClicked;
         var topRight = new Vector2(1f, 1f);
         RectTransform coin = PopupStyle.Place(world, "Coin", root, topRight, topRight, new Vector2(-300f, -32f), new Vector2(56f, 56f));
-        coin.Object.AddComponent<UiImage>().Sprite = ShopSprites.COIN;
+        coin.Object.AddComponent<UiImage>().Sprite = MenuIcons.COIN;
         UiText balance = PopupStyle.Label(PopupStyle.Place(world, "Balance", root, topRight, topRight, new Vector2(-40f, -22f), new Vector2(250f, 76f)),
             48f, PopupStyle.Gold);
         balance.Alignment = UiTextAlignment.Left;
@@ -167,8 +167,8 @@ public static class WeaponShopLayout
         cell.ImageGun.RaycastTarget = false;
         cell.TextGun = PopupStyle.Label(PopupStyle.Place(world, "Name", rect, PopupStyle.Top, PopupStyle.Top, new Vector2(0f, -210f), new Vector2(236f, 60f)),
             24f, PopupStyle.Ink);
-        cell.CheckPurchased = Mark(world, rect, "Owned", ShopSprites.OWNED, new Vector2(0f, 12f));
-        cell.Coin = Mark(world, rect, "Coin", ShopSprites.COIN, new Vector2(-60f, 12f));
+        cell.CheckPurchased = Mark(world, rect, "Owned", MenuIcons.OWNED, new Vector2(0f, 12f));
+        cell.Coin = Mark(world, rect, "Coin", MenuIcons.COIN, new Vector2(-60f, 12f));
         cell.TextCoin = PopupStyle.Label(PopupStyle.Place(world, "Price", rect, PopupStyle.Bottom, new Vector2(0f, 0f), new Vector2(-28f, 8f), new Vector2(120f, 44f)),
             30f, PopupStyle.Gold);
         cell.TextCoin.Alignment = UiTextAlignment.Left;
