@@ -102,7 +102,7 @@ public sealed class SettingUIInfoViewController : Component, IKorvaButtonEditabl
 
     protected override void OnCreated()
     {
-        Controls.Object.GetComponentsInChildren(m_Editables);
+        Controls.Object.GetComponentsInChildren(m_Editables, includeInactive: true);
         foreach (KorvaButtonEditable editable in m_Editables) editable.Callback = this;
         World.Input.Bind(SCALE_UP, InputBinding.GamepadButton(GamepadButton.RightShoulder));
         World.Input.Bind(SCALE_DOWN, InputBinding.GamepadButton(GamepadButton.LeftShoulder));
