@@ -18,7 +18,7 @@ public static class SettingUIBuilder
 {
     private static readonly Color s_Panel = new(0.07f, 0.09f, 0.12f, 0.92f);
     private static readonly Color s_Selected = new(0.96f, 0.76f, 0.24f, 1f);
-    private static readonly Vector2 s_PanelSize = new(1180f, 236f);
+    private static readonly Vector2 s_PanelSize = new(1180f, 270f);
     private static readonly Vector2 s_Left = new(0f, 0.5f);
     private static readonly Vector2 s_Right = new(1f, 0.5f);
     private static readonly Vector2 s_BottomLeft = Vector2.Zero;
