@@ -118,24 +118,7 @@ public static class SettingUIBuilder
     private static UiSlider ScaleSlider(World world, RectTransform panel, Vector2 row, SettingUIInfoViewController editor)
     {
         RectTransform rect = PopupStyle.Place(world, "Scale", panel, s_BottomLeft, s_BottomLeft, row + new Vector2(120f, 0f), new Vector2(320f, s_ButtonSize.Y));
-        rect.Object.AddComponent<UiImage>().Color = Color.Clear;
-        RectTransform track = PopupStyle.Place(world, "Track", rect, s_Left, s_Left, Vector2.Zero, new Vector2(0f, 14f));
-        track.AnchorMax = s_Right;
-        track.Object.AddComponent<UiImage>().Color = PopupStyle.Trough;
-        RectTransform fill = world.CreateObject("Fill", track.Transform).AddComponent<RectTransform>();
-        fill.AnchorMin = Vector2.Zero;
-        fill.SizeDelta = Vector2.Zero;
-        fill.Object.AddComponent<UiImage>().Color = PopupStyle.Rule;
-        RectTransform handle = world.CreateObject("Handle", track.Transform).AddComponent<RectTransform>();
-        handle.SizeDelta = new Vector2(30f, 40f);
-        handle.Object.AddComponent<UiImage>().Color = PopupStyle.Ink;
-        UiSlider slider = rect.Object.AddComponent<UiSlider>();
-        slider.Colors = PopupStyle.ButtonColors;
-        slider.Min = 5f;
-        slider.Max = 20f;
-        slider.WholeNumbers = true;
-        slider.FillRect = fill;
-        slider.HandleRect = handle;
+        UiSlider slider = PopupStyle.Slider(world, rect, 5f, 20f);
         slider.Changed += editor.OnSliderScaleChanged;
         UiImage picture = PopupStyle.Place(world, "Picture", rect, s_Left, s_Right, new Vector2(-24f, 0f), new Vector2(64f, 64f)).Object.AddComponent<UiImage>();
         picture.RaycastTarget = false;

@@ -28,7 +28,6 @@ public static class SettingPopupTemplate
     private static readonly Vector2 s_EntrySize = new(360f, 88f);
     private static readonly Vector2 s_TopLeft = new(0f, 1f);
     private static readonly Vector2 s_Left = new(0f, 0.5f);
-    private static readonly Vector2 s_Right = new(1f, 0.5f);
 
     public static SceneObject Build(World world)
     {
@@ -147,24 +146,7 @@ public static class SettingPopupTemplate
     {
         RowLabel(world, panel, caption, RIGHT_COLUMN, y);
         RectTransform rect = PopupStyle.Place(world, caption + " Slider", panel, PopupStyle.Top, s_Left, new Vector2(RIGHT_COLUMN + LABEL_WIDTH + 10f, y), new Vector2(250f, ROW_HEIGHT));
-        rect.Object.AddComponent<UiImage>().Color = Color.Clear;
-        RectTransform track = PopupStyle.Place(world, "Track", rect, s_Left, s_Left, Vector2.Zero, new Vector2(0f, 14f));
-        track.AnchorMax = s_Right;
-        track.Object.AddComponent<UiImage>().Color = PopupStyle.Trough;
-        RectTransform fill = world.CreateObject("Fill", track.Transform).AddComponent<RectTransform>();
-        fill.AnchorMin = Vector2.Zero;
-        fill.SizeDelta = Vector2.Zero;
-        fill.Object.AddComponent<UiImage>().Color = PopupStyle.Rule;
-        RectTransform handle = world.CreateObject("Handle", track.Transform).AddComponent<RectTransform>();
-        handle.SizeDelta = new Vector2(30f, 40f);
-        handle.Object.AddComponent<UiImage>().Color = PopupStyle.Ink;
-        UiSlider slider = rect.Object.AddComponent<UiSlider>();
-        slider.Colors = PopupStyle.ButtonColors;
-        slider.Min = min;
-        slider.Max = max;
-        slider.WholeNumbers = true;
-        slider.FillRect = fill;
-        slider.HandleRect = handle;
+        UiSlider slider = PopupStyle.Slider(world, rect, min, max);
         value = PopupStyle.Label(PopupStyle.Place(world, caption + " Value", panel, PopupStyle.Top, s_Left, new Vector2(RIGHT_COLUMN + LABEL_WIDTH + 270f, y), new Vector2(110f, ROW_HEIGHT)), 38f, PopupStyle.Gold);
         value.Alignment = UiTextAlignment.Right;
         value.Wrap = false;
