@@ -17,8 +17,6 @@ namespace Korva.Desktop;
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
-    private const int DefaultFrameRate = 60;
-
     /// <summary>The exit code of a run whose window could not open, the same as when no display is found.</summary>
     private const int ExitWindowFailed = 1;
 
@@ -39,8 +37,8 @@ internal sealed class DesktopWindow : IDisposable
     private DesktopWindow(KorvaSession session)
     {
         m_Options = session.Options;
+        // The game set the frame rate from the player's settings when its scene was built.
         m_World = session.World;
-        m_World.App.TargetFrameRate = DefaultFrameRate;
         m_Input = new RaylibInputBridge(m_World);
         m_Audio = new RaylibAudioOutput(m_World.Log);
         m_Renderer = new WorldRenderer(m_World.Log);

@@ -41,6 +41,7 @@ public sealed class KorvaManager : Component
     public const string SETTING_UI_NODE = "SettingUI";
     public const string FINISH_POPUP = "FinishPopup";
     public const string KORVA_POPUP = "KorvaPopup";
+    public const string SETTING_POPUP = "SettingPopup";
     private const float CANVAS_HEIGHT = 1080f;
     private const float REPLAY_DELAY_SECONDS = 1f;
 
@@ -89,6 +90,8 @@ public sealed class KorvaManager : Component
     public KorvaPopup Popup { get; private set; } = null!;
 
     public UIFinishPopup FinishPopup { get; private set; } = null!;
+
+    public UISettingPopup SettingPopup { get; private set; } = null!;
 
     public PlayerData Player { get; private set; } = null!;
 
@@ -267,8 +270,7 @@ public sealed class KorvaManager : Component
     {
         PauseMission();
         Player.Inventory.Save();
-        // Until the settings dialog exists, the shared dialog offers the same two ways out.
-        Popup.Show("Paused", "The battle is held.", "Return Home", "Ok", OnPausePopupClicked, true, false);
+        SettingPopup.Show("Return Home", "Ok", OnButtonSettingPopupClicked, null);
     }
 
     public void OnButtonSettingPopupClicked(int buttonId)
@@ -353,7 +355,9 @@ public sealed class KorvaManager : Component
         KorvaViewController.IButtonSettingClickedCallback = OnButtonSettingClicked;
         FinishPopup = FetchPopup<UIFinishPopup>(FINISH_POPUP);
         FinishPopup.Hide();
-        // The settings and bug-report dialogs are fetched and hidden here.
+        SettingPopup = FetchPopup<UISettingPopup>(SETTING_POPUP);
+        SettingPopup.Hide();
+        // The bug-report dialog is fetched and hidden here.
         Player = PlayerData.LoadOrDefault(World, InventoryDatabase);
         // While Player.Training is 0 the tutorial is fetched and hidden here.
         Popup = FetchPopup<KorvaPopup>(KORVA_POPUP);
@@ -443,8 +447,6 @@ public sealed class KorvaManager : Component
         m_CrosshairScreenHeight = height;
         m_MaxCannonCrosshairX = (float)width * CANVAS_HEIGHT / (float)height;
     }
-
-    private void OnPausePopupClicked(bool isOk) => OnButtonSettingPopupClicked(isOk ? 0 : 1);
 
     /// <summary>Stars, the stock the strikes used and the coins go in one save: a kill between them must not keep only a part.</summary>
     private void StoreResult(bool isWin, int star)

@@ -8,7 +8,8 @@ namespace Korva.Menus;
 
 /// <summary>
 /// The home screen's top bar: the campaign's chapter and mission, the coin balance (a gain is
-/// heard, a fall is not) and the Quit button with its confirm. The bar's view binds its
+/// heard, a fall is not), the settings dialog (with the way to the layout editor) and the Quit
+/// button with its confirm. The bar's view binds its
 /// show-finished event to <see cref="OnShowViewFinished"/>. Quit is there headless too, so that a
 /// replay meets the screen the player saw.
 /// </summary>
@@ -19,6 +20,7 @@ public sealed class InfoViewController : Component
     public UiText TextMission = null!;
     public UiText TextCoin = null!;
     public UiButton ButtonQuit = null!;
+    public UiButton ButtonSetting = null!;
 
     private PlayerData m_Player = null!;
     private int m_PrevCoin;
@@ -48,12 +50,23 @@ public sealed class InfoViewController : Component
     public void OnButtonQuitClicked() =>
         KorvaManager.Instance!.Popup.Show("Exit Game", "Would you like to exit game?", "Ok", "Cancel", OnExitConfirmed, true, true);
 
+    /// <summary>The dialog's first button leaves the game through the same confirm as Quit; "Ok" only closes it.</summary>
+    public void OnButtonSettingClicked() =>
+        KorvaManager.Instance!.SettingPopup.Show("Exit Game", "Ok", OnButtonSettingPopupClicked, OnButtonSettingUIClicked);
+
     protected override void OnCreated()
     {
         m_Player = KorvaManager.Instance!.Player;
         // The first display after start is no gain.
         m_PrevCoin = int.MaxValue;
     }
+
+    private void OnButtonSettingPopupClicked(int buttonId)
+    {
+        if (buttonId == 0) OnButtonQuitClicked();
+    }
+
+    private void OnButtonSettingUIClicked() => KorvaManager.Instance!.NavigationGraph.Navigate(KorvaManager.SETTING_UI_NODE);
 
     /// <summary>The host asks the game before it goes, so the manager saves the records on the way out.</summary>
     private void OnExitConfirmed(bool isOk)

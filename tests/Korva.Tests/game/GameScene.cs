@@ -58,6 +58,8 @@ internal sealed class GameScene : IDisposable
 
     public UiPopup Popup => Manager.Popup.GetComponent<UiPopup>()!;
 
+    public UiPopup SettingPopup => Manager.SettingPopup.GetComponent<UiPopup>()!;
+
     /// <summary>The home screen's main panel; its object is shown exactly while home is.</summary>
     public MainViewController Home => Manager.MainViewController;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Korva.Content.Scene;
 using Korva.Engine;
+using Korva.Engine.UI;
 using Korva.Game;
 using Korva.Hud;
 using Korva.Player;
@@ -128,10 +129,18 @@ public class MissionResultTests
         scene.Host.RunSeconds(3f);
 
         scene.Manager.OnButtonSettingClicked();
-        Assert.Equal((0f, true), (scene.World.Time.TimeScale, scene.Popup.IsShown));
-        // The pause dialog closes with the answer it passes on.
-        scene.Manager.Popup.Hide();
-        scene.Manager.OnButtonSettingPopupClicked(buttonId);
+        UiPopup settings = scene.SettingPopup;
+        Assert.Equal((0f, true), (scene.World.Time.TimeScale, settings.IsShown));
+        Assert.Equal(("Return Home", "Ok"), (settings.GetButtonText(0), settings.GetButtonText(1)));
+        if (buttonId < settings.Buttons.Count)
+        {
+            settings.Buttons[buttonId].Click();
+            Assert.False(settings.IsShown);
+        }
+        else
+        {
+            scene.Manager.OnButtonSettingPopupClicked(buttonId);
+        }
         Assert.Equal(confirm != null, scene.Popup.IsShown);
         if (confirm is bool isOk)
         {

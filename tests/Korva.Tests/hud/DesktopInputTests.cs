@@ -53,10 +53,10 @@ public class DesktopInputTests
         scene.StartMission();
         Tap(scene, Key.Escape);
 
-        Assert.Equal((0f, false, true), (scene.World.Time.TimeScale, input.CaptureCursor, scene.Popup.IsShown));
+        Assert.Equal((0f, false, true), (scene.World.Time.TimeScale, input.CaptureCursor, scene.SettingPopup.IsShown));
         Tap(scene, Key.Escape);
-        Assert.True(scene.Popup.IsShown);
-        scene.Manager.Popup.OnButtonClicked(false);
+        Assert.True(scene.SettingPopup.IsShown);
+        scene.SettingPopup.Buttons[1].Click();
         Assert.Equal((1f, true), (scene.World.Time.TimeScale, input.CaptureCursor));
     }
 

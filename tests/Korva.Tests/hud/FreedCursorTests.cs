@@ -64,9 +64,9 @@ public class FreedCursorTests
         scene.StartMission();
         Tap(scene, Key.Tab);
         Tap(scene, Key.Escape);
-        Assert.Equal((0f, true), (scene.World.Time.TimeScale, scene.Popup.IsShown));
+        Assert.Equal((0f, true), (scene.World.Time.TimeScale, scene.SettingPopup.IsShown));
 
-        scene.Manager.Popup.OnButtonClicked(false);
+        scene.SettingPopup.Buttons[1].Click();
         Assert.True(input.CaptureCursor);
         Tap(scene, Key.Tab);
         Assert.False(input.CaptureCursor);

@@ -62,9 +62,9 @@ public class SupportShortcutsTests
 
         Assert.Null(rig.Scene.Hud.SupportShortcuts!.Picked);
         Assert.Equal((2, true), (artillery.GetCount(), artillery.CanTrigger()));
-        Assert.Equal((1f, false), (rig.World.Time.TimeScale, rig.Scene.Popup.IsShown));
+        Assert.Equal((1f, false), (rig.World.Time.TimeScale, rig.Scene.SettingPopup.IsShown));
         Tap(rig, () => device.SetKey(Key.Escape, true), () => device.SetKey(Key.Escape, false));
-        Assert.Equal((0f, true), (rig.World.Time.TimeScale, rig.Scene.Popup.IsShown));
+        Assert.Equal((0f, true), (rig.World.Time.TimeScale, rig.Scene.SettingPopup.IsShown));
     }
 
     [Fact]

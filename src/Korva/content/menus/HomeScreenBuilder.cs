@@ -10,7 +10,7 @@ namespace Korva.Content.Menus;
 
 /// <summary>
 /// The home screen over the battlefield, in two views: the bar across the top (chapter, mission,
-/// the coin balance and Quit); and the main panel: the game's name, the equipped
+/// the coin balance, the settings and Quit); and the main panel: the game's name, the equipped
 /// gun and cannon with the ways to their shops, Play, the free reward and the support shop. A
 /// shop's button shows only while its screen exists.
 /// </summary>
@@ -61,10 +61,11 @@ public static class HomeScreenBuilder
         rule.Object.AddComponent<UiImage>().Color = PopupStyle.Rule;
         info.TextChapter = BarLabel(world, bar, "Chapter", s_LeftMiddle, 48f, 56f, PopupStyle.Ink, UiTextAlignment.Left);
         info.TextMission = BarLabel(world, bar, "Mission", s_LeftMiddle, 380f, 48f, PopupStyle.Gold, UiTextAlignment.Left);
-        const float right = -280f;
+        const float right = -380f;
         info.TextCoin = BarLabel(world, bar, "Coins", s_RightMiddle, right, 56f, PopupStyle.Gold, UiTextAlignment.Left);
         Icon(world, bar, "Coin", s_RightMiddle, s_RightMiddle, new Vector2(right - 300f, 0f), 76f, MenuIcons.COIN);
         info.ButtonQuit = Quit(world, bar, info);
+        info.ButtonSetting = Setting(world, bar, info);
         bar.Object.SetActive(false);
         manager.InfoViewController = info;
         return view;
@@ -84,6 +85,21 @@ public static class HomeScreenBuilder
         quit.Label!.Text = "Quit";
         quit.Clicked += info.OnButtonQuitClicked;
         return quit;
+    }
+
+    /// <summary>Beside Quit, drawn as three sliders: the settings dialog.</summary>
+    private static UiButton Setting(World world, RectTransform bar, InfoViewController info)
+    {
+        UiButton setting = PopupStyle.Button(world, "Setting", bar, s_RightMiddle, s_RightMiddle, new Vector2(-258f, 0f), new Vector2(84f, 84f), PopupStyle.Neutral);
+        RectTransform face = setting.GetComponent<RectTransform>()!;
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 20f - 20f * i;
+            PopupStyle.Place(world, "Bar", face, PopupStyle.Centre, PopupStyle.Centre, new Vector2(0f, y), new Vector2(52f, 6f)).Object.AddComponent<UiImage>().RaycastTarget = false;
+            PopupStyle.Place(world, "Knob", face, PopupStyle.Centre, PopupStyle.Centre, new Vector2(14f - 14f * i, y), new Vector2(14f, 16f)).Object.AddComponent<UiImage>().RaycastTarget = false;
+        }
+        setting.Clicked += info.OnButtonSettingClicked;
+        return setting;
     }
 
     /// <summary>The gun on the left and the cannon on the right, each with its picture, its name and its shop.</summary>

@@ -94,6 +94,33 @@ public static class PopupStyle
     }
 
     /// <summary>
+    /// A slider of whole steps from <paramref name="min"/> to <paramref name="max"/> on <paramref name="rect"/>,
+    /// which takes the pointer over its whole height: a thin trough across it, its fill and the handle.
+    /// </summary>
+    public static UiSlider Slider(World world, RectTransform rect, float min, float max)
+    {
+        rect.Object.AddComponent<UiImage>().Color = Color.Clear;
+        RectTransform track = Place(world, "Track", rect, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 14f));
+        track.AnchorMax = new Vector2(1f, 0.5f);
+        track.Object.AddComponent<UiImage>().Color = Trough;
+        RectTransform fill = world.CreateObject("Fill", track.Transform).AddComponent<RectTransform>();
+        fill.AnchorMin = Vector2.Zero;
+        fill.SizeDelta = Vector2.Zero;
+        fill.Object.AddComponent<UiImage>().Color = Rule;
+        RectTransform handle = world.CreateObject("Handle", track.Transform).AddComponent<RectTransform>();
+        handle.SizeDelta = new Vector2(30f, 40f);
+        handle.Object.AddComponent<UiImage>().Color = Ink;
+        UiSlider slider = rect.Object.AddComponent<UiSlider>();
+        slider.Colors = ButtonColors;
+        slider.Min = min;
+        slider.Max = max;
+        slider.WholeNumbers = true;
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        return slider;
+    }
+
+    /// <summary>
     /// Three stars, dark, and over them the same stars in gold inside a fill anchored from the left
     /// that clips them: its right anchor says how much of the three shows. The stars keep their
     /// places as the fill narrows, so a third shows exactly the first star. Returns the fill.

@@ -81,6 +81,7 @@ public static class GameSpineBuilder
         UiView supportShop = SupportViewBuilder.Build(world, graph);
         supportShop.Object.GetComponent<SupportViewController>()!.RefeshCoin = manager.InfoViewController.RefeshCoin;
         graph.AddNode(KorvaManager.SUPPORT_SHOP_NODE, supportShop);
+        graph.AddNode(KorvaManager.SETTING_UI_NODE, SettingUIBuilder.Build(world, manager.KorvaViewController, back));
         Transitions(graph);
         StartScreen start = world.CreateObject("Start Screen").AddComponent<StartScreen>();
         start.Mission = options.Mission;
