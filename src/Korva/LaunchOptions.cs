@@ -1,3 +1,4 @@
+using Korva.Game;
 using Korva.Player;
 
 namespace Korva;
@@ -35,6 +36,9 @@ public sealed record LaunchOptions
 
     /// <summary>Lets a bot aim and fire in place of the player.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>How the bot's hand plays: --autoplay alone is the strong player, --autoplay=human a person's pace.</summary>
+    public AutopilotProfile AutoplayProfile { get; init; } = AutopilotProfile.Strong;
 
     /// <summary>Plays the campaign on from its current mission, headless with the autopilot, spending the coins between missions.</summary>
     public bool Campaign { get; init; }
@@ -86,7 +90,9 @@ public sealed record LaunchOptions
           --screen NAME      open the screen NAME first instead of home, such as
                              Mission, WeaponGun, WeaponCannon or Support
           --range            open the firing range instead of the menus
-          --autoplay         let a bot aim and fire
+          --autoplay[=PACE]  let a bot aim and fire: strong (the default) plays as
+                             a quick, steady hand; human reacts in a quarter second,
+                             turns at a mouse hand's pace and settles its aim
           --campaign         with --headless and --autoplay: play the campaign on
                              from its current mission, spending the coins between
                              missions, trying a lost mission up to 3 times; prints

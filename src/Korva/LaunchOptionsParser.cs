@@ -1,4 +1,5 @@
 using System.Globalization;
+using Korva.Game;
 
 namespace Korva;
 
@@ -55,7 +56,7 @@ internal sealed class LaunchOptionsParser
         "--mission" => options with { Mission = MissionNumber(name, inlineValue) },
         "--screen" => options with { Screen = Value(name, inlineValue, "NAME") },
         "--range" => Flag(name, inlineValue, options with { Range = true }),
-        "--autoplay" => Flag(name, inlineValue, options with { Autoplay = true }),
+        "--autoplay" => options with { Autoplay = true, AutoplayProfile = Profile(inlineValue) },
         "--campaign" => Flag(name, inlineValue, options with { Campaign = true }),
         "--missions" => options with { Missions = Number(name, inlineValue, 1) },
         "--seed" => options with { Seed = Number(name, inlineValue, int.MinValue) },
@@ -104,6 +105,14 @@ internal sealed class LaunchOptionsParser
             frames.Add(frame);
         }
         return [.. frames];
+    }
+
+    /// <summary>The pace is only ever given after an equals sign, so "--autoplay --seed 7" stays a flag.</summary>
+    private static AutopilotProfile Profile(string? inlineValue)
+    {
+        if (inlineValue is null) return AutopilotProfile.Strong;
+        return AutopilotProfile.Find(inlineValue)
+            ?? throw new FormatException($"--autoplay plays as {string.Join(" or ", AutopilotProfile.All.Select(profile => profile.Name))}, not '{inlineValue}'");
     }
 
     private int MissionNumber(string name, string? inlineValue)
