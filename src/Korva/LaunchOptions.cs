@@ -48,6 +48,12 @@ public sealed record LaunchOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>With --table: the campaign is played once per seed of this range, both ends included, by every autopilot profile.</summary>
+    public (int First, int Last)? Seeds { get; init; }
+
+    /// <summary>Markdown file that receives the balance table of the campaign runs --seeds asks for.</summary>
+    public string? Table { get; init; }
+
     /// <summary>Runs the engine without a window, as fast as the CPU allows.</summary>
     public bool Headless { get; init; }
 
@@ -98,6 +104,11 @@ public sealed record LaunchOptions
                              missions, trying a lost mission up to 3 times; prints
                              a result line per play and a campaign summary
           --missions K       with --campaign: attempt at most K missions
+          --table FILE       with --headless and --campaign, instead of --autoplay:
+                             play the campaign once per seed of --seeds with each
+                             autopilot pace, from a fresh start, and write the
+                             balance per mission and chapter to FILE as markdown
+          --seeds A-B        with --table: the seeds to play, A to B (default 1-10)
           --seed N           seed the random generator so that a run repeats exactly
           --data-dir DIR     keep saves, settings, logs and reports in DIR; without it a
                              headless run uses a fresh temporary folder, deleted when
