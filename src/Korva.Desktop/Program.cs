@@ -30,6 +30,9 @@ internal static class Program
             Console.Write(LaunchOptions.HelpText);
             return ExitSuccess;
         }
+        // The balance table plays in processes of its own and builds no scene here.
+        if (options.Table != null)
+            return HeadlessBalance.Run(options, Console.Out, Console.Error);
         if (!KorvaSession.TryStart(options, crashes, out KorvaSession? started, out string? problem))
         {
             Console.Error.WriteLine($"Korva: {problem}");

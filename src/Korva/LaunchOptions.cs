@@ -1,3 +1,4 @@
+using Korva.Game;
 using Korva.Player;
 
 namespace Korva;
@@ -36,6 +37,9 @@ public sealed record LaunchOptions
     /// <summary>Lets a bot aim and fire in place of the player.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>How the bot's hand plays: --autoplay alone is the strong player, --autoplay=human a person's pace.</summary>
+    public AutopilotProfile AutoplayProfile { get; init; } = AutopilotProfile.Strong;
+
     /// <summary>Plays the campaign on from its current mission, headless with the autopilot, spending the coins between missions.</summary>
     public bool Campaign { get; init; }
 
@@ -43,6 +47,12 @@ public sealed record LaunchOptions
     public int? Missions { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>With --table: the campaign is played once per seed of this range, both ends included, by every autopilot profile.</summary>
+    public (int First, int Last)? Seeds { get; init; }
+
+    /// <summary>Markdown file that receives the balance table of the campaign runs --seeds asks for.</summary>
+    public string? Table { get; init; }
 
     /// <summary>Runs the engine without a window, as fast as the CPU allows.</summary>
     public bool Headless { get; init; }
@@ -86,12 +96,19 @@ public sealed record LaunchOptions
           --screen NAME      open the screen NAME first instead of home, such as
                              Mission, WeaponGun, WeaponCannon or Support
           --range            open the firing range instead of the menus
-          --autoplay         let a bot aim and fire
+          --autoplay[=PACE]  let a bot aim and fire: strong (the default) plays as
+                             a quick, steady hand; human reacts in a quarter second,
+                             turns at a mouse hand's pace and settles its aim
           --campaign         with --headless and --autoplay: play the campaign on
                              from its current mission, spending the coins between
                              missions, trying a lost mission up to 3 times; prints
                              a result line per play and a campaign summary
           --missions K       with --campaign: attempt at most K missions
+          --table FILE       with --headless and --campaign, instead of --autoplay:
+                             play the campaign once per seed of --seeds with each
+                             autopilot pace, from a fresh start, and write the
+                             balance per mission and chapter to FILE as markdown
+          --seeds A-B        with --table: the seeds to play, A to B (default 1-10)
           --seed N           seed the random generator so that a run repeats exactly
           --data-dir DIR     keep saves, settings, logs and reports in DIR; without it a
                              headless run uses a fresh temporary folder, deleted when

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Korva.Game;
 
 namespace Korva;
 
@@ -55,10 +56,12 @@ internal sealed class LaunchOptionsParser
         "--mission" => options with { Mission = MissionNumber(name, inlineValue) },
         "--screen" => options with { Screen = Value(name, inlineValue, "NAME") },
         "--range" => Flag(name, inlineValue, options with { Range = true }),
-        "--autoplay" => Flag(name, inlineValue, options with { Autoplay = true }),
+        "--autoplay" => options with { Autoplay = true, AutoplayProfile = Profile(inlineValue) },
         "--campaign" => Flag(name, inlineValue, options with { Campaign = true }),
         "--missions" => options with { Missions = Number(name, inlineValue, 1) },
         "--seed" => options with { Seed = Number(name, inlineValue, int.MinValue) },
+        "--seeds" => options with { Seeds = SeedRange(name, inlineValue) },
+        "--table" => options with { Table = Value(name, inlineValue, "FILE") },
         "--headless" => Flag(name, inlineValue, options with { Headless = true }),
         "--frames" => options with { Frames = Number(name, inlineValue, 1) },
         "--screenshot" => options with { Screenshot = Value(name, inlineValue, "FILE") },
@@ -104,6 +107,25 @@ internal sealed class LaunchOptionsParser
             frames.Add(frame);
         }
         return [.. frames];
+    }
+
+    /// <summary>The pace is only ever given after an equals sign, so "--autoplay --seed 7" stays a flag.</summary>
+    private static AutopilotProfile Profile(string? inlineValue)
+    {
+        if (inlineValue is null) return AutopilotProfile.Strong;
+        return AutopilotProfile.Find(inlineValue)
+            ?? throw new FormatException($"--autoplay plays as {string.Join(" or ", AutopilotProfile.All.Select(profile => profile.Name))}, not '{inlineValue}'");
+    }
+
+    private (int First, int Last) SeedRange(string name, string? inlineValue)
+    {
+        string text = Value(name, inlineValue, "A-B");
+        string[] ends = text.Split('-');
+        if (ends.Length == 1) ends = [ends[0], ends[0]];
+        if (ends.Length != 2 || !int.TryParse(ends[0], NumberStyles.None, CultureInfo.InvariantCulture, out int first)
+            || !int.TryParse(ends[1], NumberStyles.None, CultureInfo.InvariantCulture, out int last) || last < first)
+            throw new FormatException($"{name} expects a range of seeds from 0 such as 1-10, not '{text}'");
+        return (first, last);
     }
 
     private int MissionNumber(string name, string? inlineValue)
@@ -154,13 +176,25 @@ internal sealed class LaunchOptionsParser
     /// <summary>A campaign run is the autopilot's, headless, over many missions: a replay of one run or a recording of it has no place there.</summary>
     private void RejectCampaignConflicts(LaunchOptions options)
     {
+        if (options.Seeds is not null && options.Table is null)
+            throw new FormatException("--seeds names the seeds of a balance table; give it with --table");
         if (!options.Campaign)
         {
             if (options.Missions is not null)
                 throw new FormatException("--missions counts the missions of a campaign run; give it with --campaign");
+            if (options.Table is not null)
+                throw new FormatException("--table measures campaign runs; give it with --headless and --campaign");
             return;
         }
-        if (!options.Headless || !options.Autoplay)
+        if (options.Table is not null)
+        {
+            string? single = new[] { "--autoplay", "--seed" }.FirstOrDefault(m_Seen.Contains);
+            if (single is not null)
+                throw new FormatException($"--table plays every autopilot pace over the seeds of --seeds, so {single} cannot apply");
+            if (m_Seen.Contains("--data-dir"))
+                throw new FormatException("--table plays every run from a fresh start in a folder of its own, so --data-dir cannot apply");
+        }
+        if (!options.Headless || (!options.Autoplay && options.Table is null))
             throw new FormatException("--campaign plays unattended: give it with --headless and --autoplay");
         string? other = new[] { "--record", "--replay" }.FirstOrDefault(m_Seen.Contains);
         if (other is not null)

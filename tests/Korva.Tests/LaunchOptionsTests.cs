@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Korva.Game;
 
 namespace Korva.Tests;
 
@@ -25,6 +26,10 @@ public class LaunchOptionsTests
         { "--replay m0.krec --frames 600 --screenshot s.png", new LaunchOptions { Replay = "m0.krec", Frames = 600, Screenshot = "s.png" } },
         { "--headless --campaign --autoplay --seed 7", new LaunchOptions { Headless = true, Campaign = true, Autoplay = true, Seed = 7 } },
         { "--autoplay --campaign --headless --missions=3 --frames 900 --data-dir d", new LaunchOptions { Headless = true, Campaign = true, Autoplay = true, Missions = 3, Frames = 900, DataDir = "d" } },
+        { "--headless --mission 0 --autoplay=human --seed 7", new LaunchOptions { Headless = true, Mission = 0, Autoplay = true, AutoplayProfile = AutopilotProfile.Human, Seed = 7 } },
+        { "--autoplay=Strong --mission 1", new LaunchOptions { Mission = 1, Autoplay = true } },
+        { "--headless --campaign --table t.md --seeds 3-5 --missions 2", new LaunchOptions { Headless = true, Campaign = true, Table = "t.md", Seeds = (3, 5), Missions = 2 } },
+        { "--headless --campaign --table=t.md --seeds=4", new LaunchOptions { Headless = true, Campaign = true, Table = "t.md", Seeds = (4, 4) } },
         { "--help", new LaunchOptions { Help = true } },
         { "--frames abc -h", new LaunchOptions { Help = true } },
     };
@@ -93,6 +98,14 @@ public class LaunchOptionsTests
     [InlineData("--headless --autoplay --campaign --range", "--range and --campaign both choose where to start")]
     [InlineData("--headless --autoplay --campaign --record r.krec", "--campaign plays many missions in one run, so --record cannot apply")]
     [InlineData("--headless --campaign=yes --autoplay", "--campaign takes no value")]
+    [InlineData("--autoplay=clumsy", "--autoplay plays as strong or human, not 'clumsy'")]
+    [InlineData("--headless --campaign --table t.md --seeds 5-3", "--seeds expects a range of seeds from 0 such as 1-10, not '5-3'")]
+    [InlineData("--headless --campaign --table t.md --seeds 1-x", "--seeds expects a range of seeds from 0 such as 1-10, not '1-x'")]
+    [InlineData("--headless --campaign --autoplay --seeds 1-3", "--seeds names the seeds of a balance table; give it with --table")]
+    [InlineData("--headless --table t.md", "--table measures campaign runs; give it with --headless and --campaign")]
+    [InlineData("--headless --campaign --autoplay=human --table t.md", "--table plays every autopilot pace over the seeds of --seeds, so --autoplay cannot apply")]
+    [InlineData("--headless --campaign --table t.md --seed 7", "--table plays every autopilot pace over the seeds of --seeds, so --seed cannot apply")]
+    [InlineData("--headless --campaign --table t.md --data-dir d", "--table plays every run from a fresh start in a folder of its own, so --data-dir cannot apply")]
     public void Bad_command_lines_are_refused_with_the_reason(string commandLine, string expectedError)
     {
         LaunchParseResult result = LaunchOptions.Parse(Split(commandLine));
@@ -143,12 +156,15 @@ public class LaunchOptionsTests
     {
         ["--campaign"] = ["--headless", "--autoplay"],
         ["--missions"] = ["--headless", "--autoplay", "--campaign"],
+        ["--table"] = ["--headless", "--campaign"],
+        ["--seeds"] = ["--headless", "--campaign", "--table", "t.md"],
     };
 
     private static string SampleValue(string placeholder) => placeholder switch
     {
         "N" or "K" => "3",
         "WxH" => "640x480",
+        "A" => "1-3",
         _ => "some/path",
     };
 

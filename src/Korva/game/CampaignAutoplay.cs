@@ -9,7 +9,9 @@ namespace Korva.Game;
 /// <summary>
 /// Plays the campaign unattended, as a player who keeps going would: from the campaign's current
 /// mission on, each mission started as the mission screen's Start does, played by the autopilot to its
-/// finish dialog, left with the dialog's first button, then a visit to the shops
+/// finish dialog, left with the dialog's first button, then a visit to the shops. A lost play takes the
+/// dialog's "Revival" advert while it is offered, sits it out and plays on, so a try ends with the
+/// dialog that offers no more revival
 /// (<see cref="AutopilotShopper"/>) before the next play. A lost mission is tried again, up to
 /// <see cref="TRIES_PER_MISSION"/> tries in all; lost that often, the run stops there, since a player
 /// cannot go past a mission not won, and every mission after it counts as not won. The records are
@@ -94,10 +96,31 @@ public sealed class CampaignAutoplay
         MissionOutcome? earlier = m_Session.Outcome;
         int start = m_Session.World.Time.FrameCount;
         StartMission(chapter, mission);
-        m_Host.RunUntil(() => !ReferenceEquals(m_Session.Outcome, earlier), m_FrameCap);
-        MissionOutcome? outcome = ReferenceEquals(m_Session.Outcome, earlier) ? null : m_Session.Outcome;
+        MissionOutcome? outcome = PlayOn(earlier, start);
+        while (outcome?.Result is { IsWin: false } && TakeRevival()) outcome = PlayOn(outcome, start);
         int frames = (outcome?.Frames ?? m_Session.World.Time.FrameCount) - start;
         return new CampaignPlay(chapter * ChapterInfo.TOTAL_MISSION_IN_CHAPTER + mission, attempt, outcome, frames, m_Session.EnemiesLeft);
+    }
+
+    /// <summary>Runs until a finish dialog newer than <paramref name="earlier"/> comes up, within the play's frames; null when none does.</summary>
+    private MissionOutcome? PlayOn(MissionOutcome? earlier, int start)
+    {
+        int left = m_FrameCap - (m_Session.World.Time.FrameCount - start);
+        if (left > 0) m_Host.RunUntil(() => !ReferenceEquals(m_Session.Outcome, earlier), left);
+        return ReferenceEquals(m_Session.Outcome, earlier) ? null : m_Session.Outcome;
+    }
+
+    /// <summary>
+    /// Presses the lost dialog's "Revival" when it is shown, and waits out the advert until it pays
+    /// and the battle goes on; false when there is none to take.
+    /// </summary>
+    private bool TakeRevival()
+    {
+        UIFinishPopup dialog = m_Manager.FinishPopup;
+        if (!dialog.IsShown || !dialog.m_ButtonViewAds.ActiveSelf) return false;
+        dialog.OnButtonViewAdsClicked();
+        m_Host.RunUntil(() => !dialog.IsShown, ADVERT_FRAME_CAP);
+        return !dialog.IsShown;
     }
 
     /// <summary>As the mission screen's Start: the chapter and mission onto the model, the battle's screen, then its loading.</summary>

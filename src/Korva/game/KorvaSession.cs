@@ -95,7 +95,7 @@ public sealed class KorvaSession : IDisposable
         log.Info(temporary ? $"Korva starting; saves in {dataFolder.Path}, a temporary folder deleted at the end of the run" : $"Korva starting; saves in {dataFolder.Path}");
         PreferenceSnapshot start = world.Prefs.Snapshot();
         SceneBuilder.Build(world, options);
-        if (options.Autoplay) Autopilot.AddTo(world);
+        if (options.Autoplay) Autopilot.AddTo(world, options.AutoplayProfile, seed);
         session = new KorvaSession(options, log, world, temporary ? dataFolder : null);
         if (replay != null) session.Play(replay);
         else if (options.Record != null || !options.Headless) session.Record(seed, start);

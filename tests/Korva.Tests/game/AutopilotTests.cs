@@ -67,6 +67,82 @@ public class AutopilotTests
         Assert.Equal(0, other.Hits);
     }
 
+    /// <summary>The near unit lies beyond the view's pitch stop (looking up is negative) or its yaw limit, in plain sight of the eye.</summary>
+    [Theory]
+    [InlineData(0f, -78f)]
+    [InlineData(100f, -3f)]
+    [InlineData(-100f, 5f)]
+    public void NeverChoosesAUnitTheViewCannotBeTurnedOnto(float yaw, float pitch)
+    {
+        using var scene = Playing(out Transform view);
+        TargetUnit unreachable = TargetUnit.Place(scene.World, Ahead(view, yaw, pitch, 12f));
+        TargetUnit reachable = TargetUnit.Place(scene.World, Ahead(view, 20f, -3f, 60f));
+        Autopilot pilot = Autopilot.AddTo(scene.World);
+
+        bool chosen = false;
+        for (int frame = 0; frame < 3 * FrameRate && !reachable.IsDead; frame++)
+        {
+            scene.Host.Step();
+            chosen |= pilot.Target == unreachable;
+        }
+
+        Assert.False(chosen, "the unreachable unit was chosen");
+        Assert.True(reachable.IsDead, "the reachable unit was not shot");
+    }
+
+    /// <summary>A shell is spent on armour only when its death counts toward the mission's end; the gun's rounds go to whatever it can kill.</summary>
+    [Theory]
+    [InlineData(true, 1, false)]
+    [InlineData(true, 0, true)]
+    [InlineData(false, 1, true)]
+    public void SpendsShellsOnlyOnArmourThatCounts(bool carrier, int armor, bool killed)
+    {
+        using var scene = Playing(out Transform view);
+        Vector3 at = Ahead(view, 10f, -2f, 60f);
+        TargetUnit unit = carrier ? TargetUnit.Place<TargetCarrier>(scene.World, at, armor) : TargetUnit.Place(scene.World, at, armor);
+        Autopilot.AddTo(scene.World);
+        int shells = scene.Model.GetBulletCannonCount();
+
+        scene.Host.RunUntil(() => unit.IsDead, 6 * (int)FrameRate);
+
+        Assert.Equal(killed, unit.IsDead);
+        bool shelled = scene.Model.GetBulletCannonCount() < shells;
+        Assert.Equal(armor > 0 && !carrier, shelled);
+    }
+
+    /// <summary>
+    /// From a still view the hand starts to move only after the profile's reaction, and moves the mouse
+    /// no faster than its cap even with the target far to the side, though it does reach the cap.
+    /// </summary>
+    [Theory]
+    [InlineData("strong")]
+    [InlineData("human")]
+    public void TheHandReactsAndTurnsAtItsProfilesPace(string name)
+    {
+        AutopilotProfile profile = AutopilotProfile.Find(name)!;
+        using var scene = Playing(out Transform view);
+        TargetUnit unit = TargetUnit.Place(scene.World, Ahead(view, 75f, -3f, 50f));
+        Autopilot.AddTo(scene.World, profile, seed: 7);
+
+        float sensitivity = view.Object.GetComponent<CameraController>()!.LookSensitivity;
+        int still = 0;
+        float fastest = 0f;
+        Vector3 before = view.Forward;
+        for (int frame = 0; frame < 5 * FrameRate && !unit.IsDead; frame++)
+        {
+            scene.Host.Step();
+            if (MathUtil.Angle(before, view.Forward) < 1e-3f && fastest == 0f) still++;
+            float x = scene.World.Input.GetAxis("Mouse X"), y = scene.World.Input.GetAxis("Mouse Y");
+            fastest = MathF.Max(fastest, MathF.Sqrt(x * x + y * y) * sensitivity * FrameRate);
+            before = view.Forward;
+        }
+
+        Assert.True(unit.IsDead, "the unit was not shot");
+        // The first frame chooses the target; the hand's movement reaches the view in the frame after it.
+        Assert.InRange(still, profile.ReactionSeconds * FrameRate, profile.ReactionSeconds * FrameRate + 3);
+        Assert.InRange(fastest, 0.99f * profile.MaxTurnSpeed, profile.MaxTurnSpeed + 0.5f);
+    }
+
     [Theory]
     [InlineData(10f, 60f, 0f)]
     [InlineData(-15f, 80f, 6f)]

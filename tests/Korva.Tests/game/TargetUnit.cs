@@ -9,18 +9,21 @@ namespace Korva.Tests.Game;
 /// A unit for the autopilot to shoot at: a box that drifts at a steady velocity, counts the hits it
 /// takes and dies of the first one its armour does not stop, as the real units' death actions make them.
 /// </summary>
-internal sealed class TargetUnit : EnemyBehaviour
+internal class TargetUnit : EnemyBehaviour
 {
     public Vector3 Velocity;
 
     public int Hits { get; private set; }
 
-    public static TargetUnit Place(World world, Vector3 position, int armor = 0, Vector3 velocity = default)
+    public static TargetUnit Place(World world, Vector3 position, int armor = 0, Vector3 velocity = default) =>
+        Place<TargetUnit>(world, position, armor, velocity);
+
+    public static T Place<T>(World world, Vector3 position, int armor = 0, Vector3 velocity = default) where T : TargetUnit, new()
     {
         SceneObject body = world.CreateObject("Target");
         body.Transform.Position = position;
         body.AddComponent<BoxCollider>().Size = new Vector3(1f, 1.8f, 1f);
-        TargetUnit unit = body.AddComponent<TargetUnit>();
+        T unit = body.AddComponent<T>();
         unit.Info.Armor = armor;
         unit.Velocity = velocity;
         return unit;
