@@ -36,6 +36,7 @@ public static class HalvidBuilder
         HalvidBehaviour halvid = rig.Root.AddComponent<HalvidBehaviour>();
         halvid.m_FPAnimator = rig.Arms.AddComponent<Animator>();
         halvid.m_FireCannonAudioClips = FireSounds(world.Resources);
+        rig.Root.AddComponent<ShellResupply>();
         foreach (KorvaItem_Gun gun in manager.InventoryDatabase.GunItems)
             GunItem(world, rig, gun, look, combat).Hit += halvid.OnImpactToOther;
         // Every cannon is the one item; equipping another only changes its looks and settings.
