@@ -173,6 +173,7 @@ public sealed class HalvidBehaviour : ArmyBehaviour
         m_CannonCameraTransform = Transform.GetChild(0).GetChild(0).GetChild(0);
         cannonAimingScript.Switch_Mode(1);
         ReadScreen();
+        ShowViewToEnemies();
     }
 
     protected override void OnUpdate()
@@ -199,6 +200,14 @@ public sealed class HalvidBehaviour : ArmyBehaviour
         m_ScreenHeight = World.App.ScreenHeight;
         m_ScreenCenter = new Vector3(m_ScreenWidth * 0.5f, m_ScreenHeight * 0.5f, AIM_DISTANCE);
         m_ScreenToCanvasRatio = CANVAS_HEIGHT / m_ScreenHeight;
+    }
+
+    /// <summary>Enemies hold their fire where this view cannot answer them, so they learn where it looks from and how far it turns.</summary>
+    private void ShowViewToEnemies()
+    {
+        CameraController? look = m_CameraTransform.Object.GetComponent<CameraController>();
+        if (look?.ViewMode is not FirstPersonOnlyRotate limits || look.Character == null || KorvaManager.Instance is not { } manager) return;
+        World.GetSystem<PlayerSight>().Watch(m_CameraTransform, look.Character, manager.HalvidCollider, limits);
     }
 
     /// <summary>None for an owned item whose catalogue entry is gone: such a weapon keeps its scene settings.</summary>

@@ -77,6 +77,9 @@ public abstract class EnemyBehaviour : ArmyBehaviour, ITroopUnit
 
     public abstract bool Attack();
 
+    /// <summary>Whether the player could hit the unit back where it stands; units that do not fire at the player always can.</summary>
+    public virtual bool CanBeHitBack() => true;
+
     public virtual void Idle() => StopMove();
 
     /// <summary>The target in the unit's own frame, flattened to (x, z) and normalised; zero when it is on top of the unit.</summary>

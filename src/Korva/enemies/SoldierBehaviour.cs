@@ -71,6 +71,8 @@ public class SoldierBehaviour : EnemyBehaviour, ISoldierUnit
 
     public override bool Attack() => m_AIFire.Fire();
 
+    public override bool CanBeHitBack() => m_AIFire.CanBeHitBack();
+
     /// <summary>Stops and, on a coin toss, takes the second stance.</summary>
     public override void Idle()
     {

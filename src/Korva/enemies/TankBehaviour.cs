@@ -68,6 +68,8 @@ public class TankBehaviour : EnemyBehaviour
         return fired;
     }
 
+    public override bool CanBeHitBack() => m_AIFire.CanBeHitBack();
+
     public override void Die()
     {
         HideFXIcon();

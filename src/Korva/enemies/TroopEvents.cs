@@ -16,6 +16,9 @@ public static class TroopEvents
     /// <summary>Sent by a plane to the next unit it drops.</summary>
     public const string PARACHUTING = "ParachutingEvent";
 
+    /// <summary>A unit that may not fire from where it stands (the player could not answer it) is sent on to open ground.</summary>
+    public const string HIDDEN = "HiddenEvent";
+
     public const string TARGET = KorvaManager.HALVID_TRANSFORM_VARIABLE;
     public const string TROOP_PARENT = KorvaManager.ENEMY_GAME_OBJECT_VARIABLE;
 

@@ -33,6 +33,30 @@ public class HalvidBehaviourTests
         Assert.Equal((17, 17), (action.ClipSize, action.ClipRemaining));
     }
 
+    /// <summary>The catalogue's reload time is what a reload takes in play, for each gun and at each level.</summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 5)]
+    [InlineData(1, 0)]
+    [InlineData(5, 3)]
+    public void AReloadInPlayTakesTheCataloguesReloadTime(int gunIndex, int level)
+    {
+        using var scene = new GameScene();
+        KorvaItem_Gun entry = scene.Manager.InventoryDatabase.GunItems[gunIndex];
+        var gun = new HalvidItem_Gun(entry) { ReloadTimeLevel = level };
+        ShootableAction action = scene.Manager.Inventory.GetItem(HalvidBehaviour.SLOT_ID_GUN, entry.Def)!.ShootableAction!;
+        scene.Manager.HalvidBehaviour.SetupGun(gun);
+        action.ClipRemaining = 0;
+
+        double start = scene.World.Time.Time;
+        Assert.True(action.StartReload());
+        Assert.True(scene.Host.RunUntil(() => !action.IsReloading, 600), "the reload never ended");
+
+        // Within a frame: a level's step is a tenth of a second, so it shows.
+        Assert.Equal(gun.ReloadTime, scene.World.Time.Time - start, tolerance: scene.Host.FrameTime * 1.01);
+        Assert.Equal(gun.Mag, action.ClipRemaining);
+    }
+
     [Theory]
     [InlineData(1.99f, 0)]
     [InlineData(2f, 1)]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korva.Combat;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
 using Korva.Services;
@@ -7,16 +8,23 @@ namespace mireth.AISimpleController;
 
 /// <summary>
 /// A ground unit's single-shot weapon, limited by its fire rate: sound, muzzle flash, then a ray
-/// that damages what it hits or a pooled projectile. Subclasses decide where the shot points.
+/// that damages what it hits or a pooled projectile. Subclasses decide where the shot points. A shot at
+/// the player goes off only from where the player could hit the unit back (<see cref="PlayerSight"/>).
 /// </summary>
 public abstract class AIFire : Component
 {
     private const int FULL_FLASH_DAMAGE = 4;
 
+    /// <summary>Seconds a look at the player's sight holds: a few rays per unit a few times a second, not every frame.</summary>
+    private const float SIGHT_RECHECK = 0.25f;
+
     public AILocomotion m_AILocomotion = null!;
     public AIFireInfo m_FireInfo = new();
     public Transform m_FirePoint = null!;
     protected float m_NextAllowedUseTime;
+    private PlayerSight? m_PlayerSight;
+    private double m_SightValidUntil = double.NegativeInfinity;
+    private bool m_CanBeHitBack;
 
     public Transform? TargetTransform { get; set; }
 
@@ -33,7 +41,21 @@ public abstract class AIFire : Component
         return true;
     }
 
-    protected virtual bool CanFire() => Time.Time >= m_NextAllowedUseTime;
+    protected virtual bool CanFire() => Time.Time >= m_NextAllowedUseTime && CanBeHitBack();
+
+    /// <summary>
+    /// False while the unit aims at the player from where the player could not answer: hidden behind
+    /// the emplacement's own walls or the terrain, or outside the view's turning limits.
+    /// </summary>
+    public bool CanBeHitBack()
+    {
+        m_PlayerSight ??= World.GetSystem<PlayerSight>();
+        if (!m_PlayerSight.Guards(TargetTransform)) return true;
+        if (Time.Time < m_SightValidUntil) return m_CanBeHitBack;
+        m_SightValidUntil = Time.Time + SIGHT_RECHECK;
+        m_CanBeHitBack = m_PlayerSight.CanHitBack(Object);
+        return m_CanBeHitBack;
+    }
 
     protected virtual Transform GetFirePoint() => m_FirePoint;
 

@@ -36,8 +36,9 @@ public static class HalvidBuilder
         HalvidBehaviour halvid = rig.Root.AddComponent<HalvidBehaviour>();
         halvid.m_FPAnimator = rig.Arms.AddComponent<Animator>();
         halvid.m_FireCannonAudioClips = FireSounds(world.Resources);
+        rig.Root.AddComponent<ShellResupply>();
         foreach (KorvaItem_Gun gun in manager.InventoryDatabase.GunItems)
-            GunItem(world, rig, gun.Def, look, combat).Hit += halvid.OnImpactToOther;
+            GunItem(world, rig, gun, look, combat).Hit += halvid.OnImpactToOther;
         // Every cannon is the one item; equipping another only changes its looks and settings.
         foreach (KorvaItem_Cannon cannon in manager.InventoryDatabase.CannonItems) cannon.Def = manager.CannonDef;
         CannonItem(world, rig, manager, look, combat);
@@ -57,8 +58,9 @@ public static class HalvidBuilder
     }
 
     /// <summary>Shots by ray from the rifle's muzzle toward the centre of the view.</summary>
-    private static ShootableAction GunItem(World world, EmplacementRig rig, ItemDefinition definition, CameraController look, CombatTemplates combat)
+    private static ShootableAction GunItem(World world, EmplacementRig rig, KorvaItem_Gun gun, CameraController look, CombatTemplates combat)
     {
+        ItemDefinition definition = gun.Def;
         SceneObject itemObject = world.CreateObject("Gun " + definition.Name, rig.Character.Transform);
         Item item = itemObject.AddComponent<Item>();
         item.Definition = definition;
@@ -71,6 +73,8 @@ public static class HalvidBuilder
         action.AimSource = rig.ViewCamera.Transform;
         action.Camera = look;
         action.Damage = CombatTemplates.GUN_BULLET_DAMAGE;
+        // The gun's own level-0 reload: its upgrades speed the reload up from there, so each level and each gun reloads as the shop says.
+        action.ReloadDuration = gun.ReloadTime.Value;
         action.ImpactLayers = LayerMask.All.Without(GameLayers.FirstPerson);
         action.Spread = 0.4f;
         action.RecoilForce = new Vector3(-0.6f, 0.15f, 0f);

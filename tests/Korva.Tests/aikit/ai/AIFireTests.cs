@@ -1,6 +1,8 @@
 using System.Numerics;
+using Korva.Combat;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
+using Korva.Engine.Physics;
 using Korva.Services;
 using mireth.AISimpleController;
 
@@ -22,6 +24,33 @@ public sealed class AIFireTests
         Assert.True(fire.Fire());
 
         Assert.Equal([(2, m_Rig.Shooter), (2, m_Rig.Shooter)], m_Rig.Target.Hits);
+    }
+
+    /// <summary>
+    /// The player looks from beside the target back at the shooter; a wall between them stands clear
+    /// of the shot's own line, so only the rule can hold the shot.
+    /// </summary>
+    [Theory]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, false)]
+    [InlineData(true, false, true)]
+    public void A_shot_at_the_player_goes_off_only_from_where_the_player_could_hit_the_shooter_back(bool walled, bool atThePlayer, bool fires)
+    {
+        World world = m_Rig.World;
+        SceneObject body = world.CreateObject("Body", m_Rig.Shooter.Transform);
+        body.Transform.LocalPosition = new Vector3(0f, 0.4f, -0.6f);
+        body.AddComponent<BoxCollider>().Size = new Vector3(0.6f);
+        Transform eye = world.CreateObject("Eye").Transform;
+        eye.Position = new Vector3(3f, 1f, 10f);
+        Transform frame = world.CreateObject("Character").Transform;
+        frame.Rotation = MathUtil.Euler(0f, 180f, 0f);
+        Transform player = atThePlayer ? m_Rig.Target.Transform : world.CreateObject("Elsewhere").Transform;
+        world.GetSystem<PlayerSight>().Watch(eye, frame, player, new FirstPersonOnlyRotate());
+        if (walled) m_Rig.Combat.Box("Wall", new Vector3(1.5f, 0.7f, 4.7f)).Transform.LocalScale = new Vector3(1f, 2f, 0.5f);
+        var fire = m_Rig.Add<AIFireInFPDir>(new AIFireInfo { Damage = 1, FireRate = 0.5f, ImpactLayers = LayerMask.All });
+
+        Assert.Equal(fires, fire.Fire());
+        Assert.Equal(fires ? 1 : 0, m_Rig.Target.Hits.Count);
     }
 
     [Fact]
