@@ -90,6 +90,9 @@ public sealed class KorvaManager : Component
 
     public UIFinishPopup FinishPopup { get; private set; } = null!;
 
+    /// <summary>The desktop's settings and, from it, the controls page.</summary>
+    public UIDesktopSettingsPopup DesktopSettingsPopup { get; private set; } = null!;
+
     public PlayerData Player { get; private set; } = null!;
 
     public MissionModel MissionModel { get; private set; } = null!;
@@ -355,6 +358,8 @@ public sealed class KorvaManager : Component
         FinishPopup.Hide();
         // The settings and bug-report dialogs are fetched and hidden here.
         Player = PlayerData.LoadOrDefault(World, InventoryDatabase);
+        DesktopSettingsPopup = FetchPopup<UIDesktopSettingsPopup>(UIDesktopSettingsPopup.NAME);
+        DesktopSettingsPopup.Hide();
         // While Player.Training is 0 the tutorial is fetched and hidden here.
         Popup = FetchPopup<KorvaPopup>(KORVA_POPUP);
         Popup.Hide();

@@ -9,7 +9,7 @@ public sealed class DesktopSettingInfo
 {
     public const string PLAYER_PREF_KEY_DESKTOP_SETTING = "DesktopSetting";
     public const int UNLIMITED_FRAME_RATE = 0;
-    public const float MIN_MOUSE_SENSITIVITY = 0.25f;
+    public const float MIN_MOUSE_SENSITIVITY = 0.2f;
     public const float MAX_MOUSE_SENSITIVITY = 4f;
 
     /// <summary>The frame caps the player picks from; 0 is no cap.</summary>
@@ -32,6 +32,7 @@ public sealed class DesktopSettingInfo
         if (!IPlayerPrefsable.ReadStored(PLAYER_PREF_KEY_DESKTOP_SETTING, this, out bool damaged))
         {
             Reset();
+            ResetWindow();
             return;
         }
         if (ReplaceInvalid() || damaged)
@@ -52,6 +53,13 @@ public sealed class DesktopSettingInfo
         Bindings = [];
     }
 
+    private void ResetWindow()
+    {
+        WindowWidth = LaunchOptions.DefaultWindowWidth;
+        WindowHeight = LaunchOptions.DefaultWindowHeight;
+        Fullscreen = false;
+    }
+
     private bool ReplaceInvalid()
     {
         bool replaced = false;
@@ -67,8 +75,7 @@ public sealed class DesktopSettingInfo
         }
         if (!IsWindowSide(WindowWidth, LaunchOptions.MinWindowWidth) || !IsWindowSide(WindowHeight, LaunchOptions.MinWindowHeight))
         {
-            WindowWidth = LaunchOptions.DefaultWindowWidth;
-            WindowHeight = LaunchOptions.DefaultWindowHeight;
+            ResetWindow();
             replaced = true;
         }
         if (Bindings == null)
