@@ -21,7 +21,8 @@ public static class FocusPause
     private static bool InPlay(KorvaManager manager)
     {
         KorvaViewController hud = manager.KorvaViewController;
-        return hud.Object.ActiveInHierarchy && !hud.Loading.Object.ActiveSelf && manager.Time.TimeScale > 0f
+        // The shortcuts sit on the mission screen, which shows only while a mission does.
+        return hud.SupportShortcuts is { Object.ActiveInHierarchy: true } && !hud.Loading.Object.ActiveSelf && manager.Time.TimeScale > 0f
             && manager.World.GetSystem<UiPopupLibrary>().Topmost == null;
     }
 }
