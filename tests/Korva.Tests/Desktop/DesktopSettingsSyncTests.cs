@@ -21,7 +21,7 @@ public sealed class DesktopSettingsSyncTests : IDisposable
     [InlineData("", true, 2520, 1080, false)]
     public void TheWindowOpensAsLeftUnlessTheCommandLineSaysOtherwise(string commandLine, bool rememberedWindowed, int width, int height, bool fullscreen)
     {
-        LaunchOptions options = LaunchOptions.Parse(commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Options;
+        LaunchOptions options = LaunchOptions.Parse(commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Options!;
         var settings = new DesktopSettingInfo { WindowWidth = 2520, WindowHeight = 1080, Fullscreen = !rememberedWindowed };
 
         Assert.Equal((width, height), DesktopSettingsSync.StartSize(options, settings));
