@@ -5,6 +5,7 @@ using Korva.Desktop.Rendering;
 using Korva.Engine;
 using Korva.Engine.Recording;
 using Korva.Game;
+using Korva.Player;
 using Raylib_cs;
 
 namespace Korva.Desktop;
@@ -30,6 +31,7 @@ internal sealed class DesktopWindow : IDisposable
     private readonly RaylibAudioOutput m_Audio;
     private readonly WorldRenderer m_Renderer;
     private readonly InputPlayback? m_Playback;
+    private readonly DesktopSettingsSync? m_Settings;
     private (int Width, int Height) m_RecordedScreen;
     private int m_FramesDrawn;
     private int m_AppliedFrameRate = int.MinValue;
@@ -43,7 +45,10 @@ internal sealed class DesktopWindow : IDisposable
         m_Audio = new RaylibAudioOutput(m_World.Log);
         m_Renderer = new WorldRenderer(m_World.Log);
         m_Playback = session.Playback;
-        if (m_Options.Fullscreen)
+        // A replay is watched as the command line says; the player's window settings are for play.
+        if (m_Playback is null && KorvaManager.Instance is KorvaManager manager)
+            m_Settings = new DesktopSettingsSync(manager, m_WindowMode, m_Options);
+        else if (m_Options.Fullscreen)
             m_WindowMode.Toggle();
     }
 
@@ -55,9 +60,11 @@ internal sealed class DesktopWindow : IDisposable
         if (error is not null)
             return false;
         Raylib.SetTraceLogLevel(RaylibLogLevel);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        DesktopSettingInfo? settings = session.Playback is null ? KorvaManager.Instance?.Player.Desktop : null;
+        Raylib.SetConfigFlags(settings is { VSync: true } ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
+        (int width, int height) = DesktopSettingsSync.StartSize(options, settings);
         using (connection)
-            WindowStartGuard.InitWindow(options.WindowWidth, options.WindowHeight, "Korva", reason => Abandon(session, reason));
+            WindowStartGuard.InitWindow(width, height, "Korva", reason => Abandon(session, reason));
         if (!Raylib.IsWindowReady())
         {
             error = DisplayCheck.WhyWindowFailed();
@@ -117,7 +124,7 @@ internal sealed class DesktopWindow : IDisposable
         return frames is not null && Array.BinarySearch(frames, frame) >= 0 ? m_Options.ScreenshotPathAt(frame) : null;
     }
 
-    /// <summary>The settings screen may change the frame rate at any time; raylib only needs telling on a change.</summary>
+    /// <summary>A replay's frame rate: the settings screen may change it at any time; raylib only needs telling on a change.</summary>
     private void ApplyFrameRate()
     {
         int rate = m_World.App.TargetFrameRate;
@@ -129,7 +136,8 @@ internal sealed class DesktopWindow : IDisposable
 
     private void RunFrame(string? screenshotPath)
     {
-        ApplyFrameRate();
+        if (m_Settings is null) ApplyFrameRate();
+        else m_Settings.BeforeStep();
         if (m_Playback is null)
             StepLive();
         else
@@ -151,7 +159,9 @@ internal sealed class DesktopWindow : IDisposable
         m_World.App.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         m_World.App.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
         m_Input.BeforeStep();
-        if (m_Input.FullscreenRequested)
+        if (m_Settings is not null)
+            m_Settings.AfterInput(m_Input.FullscreenRequested);
+        else if (m_Input.FullscreenRequested)
             m_WindowMode.Toggle();
         m_World.Step(Raylib.GetFrameTime());
         m_Input.AfterStep();

@@ -14,7 +14,7 @@ internal sealed class WindowMode
     private int m_WindowedWidth;
     private int m_WindowedHeight;
 
-    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     public void Toggle()
     {

@@ -17,6 +17,7 @@ namespace Korva;
 [JsonSerializable(typeof(HalvidInventory))]
 [JsonSerializable(typeof(ChapterInfo))]
 [JsonSerializable(typeof(SettingInfo))]
+[JsonSerializable(typeof(DesktopSettingInfo))]
 [JsonSerializable(typeof(KorvaInventory))]
 [JsonSerializable(typeof(MissionInfo))]
 [JsonSerializable(typeof(ServiceSettings))]

@@ -73,6 +73,9 @@ public sealed record LaunchOptions
     public int WindowHeight { get; init; } = DefaultWindowHeight;
     public bool Fullscreen { get; init; }
 
+    /// <summary>--window was given: its size wins over the one the desktop settings remember.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     /// <summary>File that receives a replay of the run: its start, its seed and every frame's input.</summary>
     public string? Record { get; init; }
 

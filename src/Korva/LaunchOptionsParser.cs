@@ -145,7 +145,7 @@ internal sealed class LaunchOptionsParser
             || width > LaunchOptions.MaxWindowSide || height > LaunchOptions.MaxWindowSide)
             throw new FormatException($"--window must be between {LaunchOptions.MinWindowWidth}x{LaunchOptions.MinWindowHeight} "
                 + $"and {LaunchOptions.MaxWindowSide}x{LaunchOptions.MaxWindowSide}, not {text}");
-        return options with { WindowWidth = width, WindowHeight = height };
+        return options with { WindowWidth = width, WindowHeight = height, WindowSizeGiven = true };
     }
 
     private static bool TryParseSide(string text, out int side) =>

@@ -66,6 +66,12 @@ public sealed class InputSystem : IWorldSystem<InputSystem>
 
     public void Bind(string name, InputBinding binding) => Named(name).Bindings.Add(binding);
 
+    /// <summary>Drops every device binding of the name, for a player who rebinds it; its on-screen controls keep feeding it.</summary>
+    public void Unbind(string name)
+    {
+        if (m_ByName.TryGetValue(name, out NamedInput? input)) input.Bindings.Clear();
+    }
+
     public float GetAxis(string name) => m_ByName.TryGetValue(name, out NamedInput? input) ? input.Value : 0f;
 
     public bool GetButton(string name) => m_ByName.TryGetValue(name, out NamedInput? input) && input.Held;

@@ -93,6 +93,9 @@ public sealed class KorvaManager : Component
 
     public UISettingPopup SettingPopup { get; private set; } = null!;
 
+    /// <summary>The desktop's settings and, from it, the controls page.</summary>
+    public UIDesktopSettingsPopup DesktopSettingsPopup { get; private set; } = null!;
+
     public PlayerData Player { get; private set; } = null!;
 
     public MissionModel MissionModel { get; private set; } = null!;
@@ -359,6 +362,8 @@ public sealed class KorvaManager : Component
         SettingPopup.Hide();
         // The bug-report dialog is fetched and hidden here.
         Player = PlayerData.LoadOrDefault(World, InventoryDatabase);
+        DesktopSettingsPopup = FetchPopup<UIDesktopSettingsPopup>(UIDesktopSettingsPopup.NAME);
+        DesktopSettingsPopup.Hide();
         // While Player.Training is 0 the tutorial is fetched and hidden here.
         Popup = FetchPopup<KorvaPopup>(KORVA_POPUP);
         Popup.Hide();

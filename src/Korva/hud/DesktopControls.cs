@@ -1,5 +1,5 @@
 using Korva.Engine;
-using Korva.Game;
+using Korva.Player;
 
 namespace Korva.Hud;
 
@@ -15,12 +15,6 @@ public static class DesktopControls
     public const string MOUSE_X = "Mouse X";
     public const string MOUSE_Y = "Mouse Y";
 
-    /// <summary>Look-axis units per pixel; the camera turns a few degrees per unit.</summary>
-    private const float MouseSensitivity = 0.05f;
-
-    /// <summary>A full stick reads 1 per frame: about two turns a second is too fast to aim, so it is scaled down.</summary>
-    private const float StickSensitivity = 0.6f;
-
     /// <summary>Each action with its mouse-and-keyboard and its gamepad binding, as the loading overlay lists them.</summary>
     public static readonly (string Action, string Desktop, string Gamepad)[] Legend =
     [
@@ -35,46 +29,19 @@ public static class DesktopControls
         ("Cancel support", "Right button or Esc", "B"),
     ];
 
-    /// <summary>The d-pad picks a slot by direction, clockwise from up, as the four support buttons are counted.</summary>
-    private static readonly (Key Key, GamepadButton Pad)[] s_SupportSlots =
-    [
-        (Key.Digit1, GamepadButton.DPadUp), (Key.Digit2, GamepadButton.DPadRight),
-        (Key.Digit3, GamepadButton.DPadDown), (Key.Digit4, GamepadButton.DPadLeft),
-    ];
-
-    public static void Bind(InputSystem input)
+    /// <summary>The first start's controls; the player's own replace them once the records are read (<see cref="Apply"/>).</summary>
+    public static void Bind(World world)
     {
-        CapturedMouse.Attach(input, MouseSensitivity);
-        input.Bind(MOUSE_X, InputBinding.GamepadAxis(GamepadAxis.RightX, scale: StickSensitivity));
-        input.Bind(MOUSE_Y, InputBinding.GamepadAxis(GamepadAxis.RightY, scale: StickSensitivity));
-        input.Bind(KorvaManager.FIRE_GUN, InputBinding.GamepadAxis(GamepadAxis.RightTrigger));
-        input.Bind(KorvaManager.FIRE_CANNON, InputBinding.Key(Key.Space));
-        input.Bind(KorvaManager.FIRE_CANNON, InputBinding.GamepadAxis(GamepadAxis.LeftTrigger));
-        input.Bind(KorvaManager.FIRE_CANNON, InputBinding.GamepadButton(GamepadButton.South));
-        input.Bind(HudShortcuts.ZOOM_BUTTON, InputBinding.Key(Key.Z));
-        input.Bind(HudShortcuts.ZOOM_BUTTON, InputBinding.GamepadButton(GamepadButton.North));
-        input.Bind(HudShortcuts.SETTINGS, InputBinding.Key(Key.Escape));
-        input.Bind(HudShortcuts.SETTINGS, InputBinding.GamepadButton(GamepadButton.Start));
-        input.Bind(HudShortcuts.FREE_CURSOR, InputBinding.Key(Key.Tab));
-        BindSupports(input);
+        world.GetSystem<CapturedMouse>();
+        DesktopBindings.Defaults().Apply(world.Input);
     }
 
-    /// <summary>
-    /// The drop and cancel keys share the fire buttons and Esc; while a support is picked those mean
-    /// only the pick, which the game sees through <see cref="SupportShortcuts.HoldsInput"/>.
-    /// </summary>
-    private static void BindSupports(InputSystem input)
+    /// <summary>The desktop settings' look and bindings, in force from the next frame.</summary>
+    public static void Apply(World world, DesktopSettingInfo settings, DesktopBindings bindings)
     {
-        for (int k = 0; k < s_SupportSlots.Length; k++)
-        {
-            input.Bind(SupportShortcuts.SLOTS[k], InputBinding.Key(s_SupportSlots[k].Key));
-            input.Bind(SupportShortcuts.SLOTS[k], InputBinding.GamepadButton(s_SupportSlots[k].Pad));
-        }
-        input.Bind(SupportShortcuts.DROP, InputBinding.MouseButton(MouseButton.Left));
-        input.Bind(SupportShortcuts.DROP, InputBinding.Key(Key.Enter));
-        input.Bind(SupportShortcuts.DROP, InputBinding.GamepadButton(GamepadButton.South));
-        input.Bind(SupportShortcuts.CANCEL, InputBinding.MouseButton(MouseButton.Right));
-        input.Bind(SupportShortcuts.CANCEL, InputBinding.Key(Key.Escape));
-        input.Bind(SupportShortcuts.CANCEL, InputBinding.GamepadButton(GamepadButton.East));
+        CapturedMouse look = world.GetSystem<CapturedMouse>();
+        look.Sensitivity = settings.MouseSensitivity;
+        look.InvertY = settings.InvertY;
+        bindings.Apply(world.Input);
     }
 }

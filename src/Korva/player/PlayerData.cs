@@ -16,6 +16,7 @@ public sealed class PlayerData
     public const int CHAPTER_COUNT = 5;
 
     public readonly SettingInfo Setting;
+    public readonly DesktopSettingInfo Desktop;
     public readonly HalvidInventory Inventory;
     public readonly CampaignInfo Campaign;
     private int m_Coin;
@@ -25,6 +26,7 @@ public sealed class PlayerData
     private PlayerData(KorvaInventory inventoryDatabase)
     {
         Setting = new SettingInfo();
+        Desktop = new DesktopSettingInfo();
         Inventory = new HalvidInventory(PLAYER_PREF_KEY_INVENTORY, inventoryDatabase);
         Campaign = new CampaignInfo(PLAYER_PREF_KEY_CAMPAIGN, CHAPTER_COUNT);
         m_Coin = IPlayerPrefsable.LoadInt(PLAYER_PREF_KEY_COIN, 0);

@@ -70,6 +70,8 @@ public static class HudBuilder
         hud.TextMessage = Message(world, view);
         hud.Loading = HudLoadingBuilder.Build(world, view);
         view.Object.AddComponent<HudShortcuts>().Hud = hud;
+        view.Object.AddComponent<TouchControlsVisibility>().Controls =
+            [controls.Movable[0].Object, controls.FireCannon.Object, controls.FireCannon2.Object, controls.FireGun2.Object, controls.ZoomToggle.Object];
         hud.SupportShortcuts = view.Object.AddComponent<SupportShortcuts>();
         hud.SupportShortcuts.Hud = hud;
         return hud;

@@ -10,5 +10,7 @@ public static class PopupTemplates
         templates.Register(KorvaPopupTemplate.NAME, KorvaPopupTemplate.Build);
         templates.Register(FinishPopupTemplate.NAME, FinishPopupTemplate.Build);
         templates.Register(SettingPopupTemplate.NAME, SettingPopupTemplate.Build);
+        templates.Register(DesktopSettingsPopupTemplate.NAME, DesktopSettingsPopupTemplate.Build);
+        templates.Register(ControlsPopupTemplate.NAME, ControlsPopupTemplate.Build);
     }
 }

@@ -24,7 +24,7 @@ public static class SceneBuilder
 {
     public static Battlefield Build(World world, LaunchOptions options)
     {
-        DesktopControls.Bind(world.Input);
+        DesktopControls.Bind(world);
         ModelLibrary.Register(world.Resources);
         SoundLibrary.Register(world.Resources);
         CombatTemplates combat = CombatContent.Register(world);
