@@ -45,6 +45,7 @@ internal sealed class DesktopWindow : IDisposable
         m_Audio = new RaylibAudioOutput(m_World.Log);
         m_Renderer = new WorldRenderer(m_World.Log);
         m_Playback = session.Playback;
+        m_World.GetSystem<ScreenGrabs>().IsSupported = true;
         if (m_Options.Fullscreen)
             m_WindowMode.Toggle();
     }
@@ -139,6 +140,7 @@ internal sealed class DesktopWindow : IDisposable
         m_Audio.Play(m_World.Audio);
         Raylib.BeginDrawing();
         m_Renderer.Draw(m_World);
+        ScreenGrabber.TakeWanted(m_World, m_World.Log);
         string? capturePath = CapturePathAt(m_FramesDrawn + 1);
         if (capturePath is not null)
             Console.WriteLine($"Korva: screenshot written to {ScreenCapture.Save(capturePath)}");

@@ -41,6 +41,7 @@ public sealed class KorvaManager : Component
     public const string SETTING_UI_NODE = "SettingUI";
     public const string FINISH_POPUP = "FinishPopup";
     public const string KORVA_POPUP = "KorvaPopup";
+    public const string BUG_POPUP = "BugPopup";
     private const float CANVAS_HEIGHT = 1080f;
     private const float REPLAY_DELAY_SECONDS = 1f;
 
@@ -89,6 +90,8 @@ public sealed class KorvaManager : Component
     public KorvaPopup Popup { get; private set; } = null!;
 
     public UIFinishPopup FinishPopup { get; private set; } = null!;
+
+    public UIBugPopup BugPopup { get; private set; } = null!;
 
     public PlayerData Player { get; private set; } = null!;
 
@@ -353,8 +356,11 @@ public sealed class KorvaManager : Component
         KorvaViewController.IButtonSettingClickedCallback = OnButtonSettingClicked;
         FinishPopup = FetchPopup<UIFinishPopup>(FINISH_POPUP);
         FinishPopup.Hide();
-        // The settings and bug-report dialogs are fetched and hidden here.
+        // The settings dialog is fetched and hidden here.
+        BugPopup = FetchPopup<UIBugPopup>(BUG_POPUP);
+        BugPopup.Hide();
         Player = PlayerData.LoadOrDefault(World, InventoryDatabase);
+        Player.Campaign.BugReporter = BugPopup;
         // While Player.Training is 0 the tutorial is fetched and hidden here.
         Popup = FetchPopup<KorvaPopup>(KORVA_POPUP);
         Popup.Hide();

@@ -8,7 +8,7 @@ namespace Korva.Menus;
 
 /// <summary>
 /// The home screen's top bar: the campaign's chapter and mission, the coin balance (a gain is
-/// heard, a fall is not) and the Quit button with its confirm. The bar's view binds its
+/// heard, a fall is not), the bug report and the Quit button with its confirm. The bar's view binds its
 /// show-finished event to <see cref="OnShowViewFinished"/>. Quit is there headless too, so that a
 /// replay meets the screen the player saw.
 /// </summary>
@@ -19,6 +19,7 @@ public sealed class InfoViewController : Component
     public UiText TextMission = null!;
     public UiText TextCoin = null!;
     public UiButton ButtonQuit = null!;
+    public UiButton? ButtonBug;
 
     private PlayerData m_Player = null!;
     private int m_PrevCoin;
@@ -47,6 +48,8 @@ public sealed class InfoViewController : Component
 
     public void OnButtonQuitClicked() =>
         KorvaManager.Instance!.Popup.Show("Exit Game", "Would you like to exit game?", "Ok", "Cancel", OnExitConfirmed, true, true);
+
+    public void OnButtonBugClicked() => KorvaManager.Instance!.BugPopup.Show();
 
     protected override void OnCreated()
     {

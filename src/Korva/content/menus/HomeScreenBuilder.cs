@@ -10,7 +10,7 @@ namespace Korva.Content.Menus;
 
 /// <summary>
 /// The home screen over the battlefield, in two views: the bar across the top (chapter, mission,
-/// the coin balance and Quit); and the main panel: the game's name, the equipped
+/// the coin balance, the bug report and Quit); and the main panel: the game's name, the equipped
 /// gun and cannon with the ways to their shops, Play, the free reward and the support shop. A
 /// shop's button shows only while its screen exists.
 /// </summary>
@@ -65,6 +65,7 @@ public static class HomeScreenBuilder
         info.TextCoin = BarLabel(world, bar, "Coins", s_RightMiddle, right, 56f, PopupStyle.Gold, UiTextAlignment.Left);
         Icon(world, bar, "Coin", s_RightMiddle, s_RightMiddle, new Vector2(right - 300f, 0f), 76f, MenuIcons.COIN);
         info.ButtonQuit = Quit(world, bar, info);
+        info.ButtonBug = Bug(world, bar, info);
         bar.Object.SetActive(false);
         manager.InfoViewController = info;
         return view;
@@ -84,6 +85,16 @@ public static class HomeScreenBuilder
         quit.Label!.Text = "Quit";
         quit.Clicked += info.OnButtonQuitClicked;
         return quit;
+    }
+
+    /// <summary>Between the mission and the coins, where the bar has room even at 4:3.</summary>
+    private static UiButton Bug(World world, RectTransform bar, InfoViewController info)
+    {
+        UiButton bug = PopupStyle.Button(world, "Bug", bar, s_LeftMiddle, s_LeftMiddle, new Vector2(676f, 0f), new Vector2(96f, 84f), PopupStyle.Neutral);
+        bug.Label!.Text = "Bug";
+        bug.Label.FontSize = 32f;
+        bug.Clicked += info.OnButtonBugClicked;
+        return bug;
     }
 
     /// <summary>The gun on the left and the cannon on the right, each with its picture, its name and its shop.</summary>

@@ -9,5 +9,6 @@ public static class PopupTemplates
     {
         templates.Register(KorvaPopupTemplate.NAME, KorvaPopupTemplate.Build);
         templates.Register(FinishPopupTemplate.NAME, FinishPopupTemplate.Build);
+        templates.Register(BugPopupTemplate.NAME, BugPopupTemplate.Build);
     }
 }
