@@ -45,6 +45,7 @@ internal sealed class DesktopWindow : IDisposable
         m_Audio = new RaylibAudioOutput(m_World.Log);
         m_Renderer = new WorldRenderer(m_World.Log);
         m_Playback = session.Playback;
+        m_World.GetSystem<ScreenGrabs>().IsSupported = true;
         // A replay is watched as the command line says; the player's window settings are for play.
         if (m_Playback is null && KorvaManager.Instance is KorvaManager manager)
             m_Settings = new DesktopSettingsSync(manager, m_WindowMode, m_Options);
@@ -145,6 +146,7 @@ internal sealed class DesktopWindow : IDisposable
         m_Audio.Play(m_World.Audio);
         Raylib.BeginDrawing();
         m_Renderer.Draw(m_World);
+        ScreenGrabber.TakeWanted(m_World, m_World.Log);
         string? capturePath = CapturePathAt(m_FramesDrawn + 1);
         if (capturePath is not null)
             Console.WriteLine($"Korva: screenshot written to {ScreenCapture.Save(capturePath)}");

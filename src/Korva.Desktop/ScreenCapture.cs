@@ -42,7 +42,7 @@ internal static class ScreenCapture
         }
     }
 
-    private static unsafe byte[] EncodePng(Image image)
+    internal static unsafe byte[] EncodePng(Image image)
     {
         int size = 0;
         byte* png;

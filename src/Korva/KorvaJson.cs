@@ -21,6 +21,7 @@ namespace Korva;
 [JsonSerializable(typeof(KorvaInventory))]
 [JsonSerializable(typeof(MissionInfo))]
 [JsonSerializable(typeof(ServiceSettings))]
+[JsonSerializable(typeof(BugReport))]
 [JsonSerializable(typeof(TerrainHeightMap))]
 public sealed partial class KorvaJson : JsonSerializerContext
 {

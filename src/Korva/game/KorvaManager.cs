@@ -42,6 +42,7 @@ public sealed class KorvaManager : Component
     public const string FINISH_POPUP = "FinishPopup";
     public const string KORVA_POPUP = "KorvaPopup";
     public const string SETTING_POPUP = "SettingPopup";
+    public const string BUG_POPUP = "BugPopup";
     private const float CANVAS_HEIGHT = 1080f;
     private const float REPLAY_DELAY_SECONDS = 1f;
 
@@ -95,6 +96,7 @@ public sealed class KorvaManager : Component
 
     /// <summary>The desktop's settings and, from it, the controls page.</summary>
     public UIDesktopSettingsPopup DesktopSettingsPopup { get; private set; } = null!;
+    public UIBugPopup BugPopup { get; private set; } = null!;
 
     public PlayerData Player { get; private set; } = null!;
 
@@ -360,8 +362,10 @@ public sealed class KorvaManager : Component
         FinishPopup.Hide();
         SettingPopup = FetchPopup<UISettingPopup>(SETTING_POPUP);
         SettingPopup.Hide();
-        // The bug-report dialog is fetched and hidden here.
+        BugPopup = FetchPopup<UIBugPopup>(BUG_POPUP);
+        BugPopup.Hide();
         Player = PlayerData.LoadOrDefault(World, InventoryDatabase);
+        Player.Campaign.BugReporter = BugPopup;
         DesktopSettingsPopup = FetchPopup<UIDesktopSettingsPopup>(UIDesktopSettingsPopup.NAME);
         DesktopSettingsPopup.Hide();
         // While Player.Training is 0 the tutorial is fetched and hidden here.

@@ -173,7 +173,10 @@ public sealed class KorvaSession : IDisposable
     private void Record(int seed, PreferenceSnapshot start)
     {
         Recorder = new InputRecorder(World, Version, RecordedLaunch.Properties(Options, seed), start);
-        if (Options.Headless || KorvaManager.Instance is not { } manager)
+        if (KorvaManager.Instance is not { } manager)
+            return;
+        manager.BugPopup.Recorder = Recorder;
+        if (Options.Headless)
             return;
         manager.FinishPopup.OffersSaveReplay = true;
         manager.FinishPopup.ReplaySaver = new ReplaySaver(Recorder, World.App.DataFolder);

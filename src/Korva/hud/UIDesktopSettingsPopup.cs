@@ -38,7 +38,6 @@ public sealed class UIDesktopSettingsPopup : Component
     private UiPopup m_Popup = null!;
     private UIControlsPopup? m_Controls;
     private DesktopSettingInfo m_Settings = null!;
-    private bool m_OpenKeyHeld;
 
     /// <summary>The player's bindings as in force; the controls page changes them.</summary>
     public DesktopBindings Bindings { get; private set; } = null!;
@@ -100,15 +99,6 @@ public sealed class UIDesktopSettingsPopup : Component
     }
 
     protected override void OnDestroyed() => World.GetSystem<UiCanvas>().KeyPressed -= OnKey;
-
-    // TEMPORARY, until the settings popup opens this one: F10 between missions, where no dialog is up.
-    protected override void OnUpdate()
-    {
-        InputSystem input = World.Input;
-        bool held = input.Device.IsKeyHeld(Key.F10);
-        if (held && !m_OpenKeyHeld && !input.CaptureCursor && Time.TimeScale > 0f && World.GetSystem<UiPopupLibrary>().Topmost == null) Show();
-        m_OpenKeyHeld = held;
-    }
 
     private void OnKey(UiKey key)
     {

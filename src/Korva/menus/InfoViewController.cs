@@ -8,8 +8,8 @@ namespace Korva.Menus;
 
 /// <summary>
 /// The home screen's top bar: the campaign's chapter and mission, the coin balance (a gain is
-/// heard, a fall is not), the settings dialog (with the way to the layout editor) and the Quit
-/// button with its confirm. The bar's view binds its
+/// heard, a fall is not), the settings dialog (with the way to the layout editor), the bug report
+/// and the Quit button with its confirm. The bar's view binds its
 /// show-finished event to <see cref="OnShowViewFinished"/>. Quit is there headless too, so that a
 /// replay meets the screen the player saw.
 /// </summary>
@@ -21,6 +21,7 @@ public sealed class InfoViewController : Component
     public UiText TextCoin = null!;
     public UiButton ButtonQuit = null!;
     public UiButton ButtonSetting = null!;
+    public UiButton? ButtonBug;
 
     private PlayerData m_Player = null!;
     private int m_PrevCoin;
@@ -53,6 +54,7 @@ public sealed class InfoViewController : Component
     /// <summary>The dialog's first button leaves the game through the same confirm as Quit; "Ok" only closes it.</summary>
     public void OnButtonSettingClicked() =>
         KorvaManager.Instance!.SettingPopup.Show("Exit Game", "Ok", OnButtonSettingPopupClicked, OnButtonSettingUIClicked);
+    public void OnButtonBugClicked() => KorvaManager.Instance!.BugPopup.Show();
 
     protected override void OnCreated()
     {

@@ -142,6 +142,11 @@ public sealed class UISettingPopup : Component
     }
 
     /// <summary>The address comes from the install's settings, so the opener refuses anything but a web page.</summary>
+    /// <summary>The desktop's own page: mouse, keys and pad, the window and the frame cap.</summary>
+    public void OnButtonDesktopClicked() => KorvaManager.Instance!.DesktopSettingsPopup.Show();
+
+    public void OnButtonBugClicked() => KorvaManager.Instance!.BugPopup.Show();
+
     public void OnButtonRateAppClicked()
     {
         KorvaManager.Instance!.PlayClickSound();

@@ -5,8 +5,8 @@ namespace Korva.Services;
 
 /// <summary>
 /// What the services take from the install rather than from the code: the six ad-unit ids, the
-/// store page, and how the offline advert network behaves. Read from the data asset
-/// "Services/ServiceSettings"; a missing or broken file is logged and leaves the ids empty, so every
+/// store page, how the offline advert network behaves, and where bug reports go, if anywhere.
+/// Read from the data asset "Services/ServiceSettings"; a missing or broken file is logged and leaves the ids empty, so every
 /// advert fails to load with a clear line instead of the game stopping.
 /// </summary>
 public sealed class ServiceSettings
@@ -28,6 +28,15 @@ public sealed class ServiceSettings
 
     /// <summary>Real seconds a full-screen advert stays up; a rewarded one pays out when they have run.</summary>
     public float AdCountdownSeconds = 5f;
+
+    /// <summary>
+    /// Where bug reports are posted: an absolute https address, or empty (the default) to keep
+    /// them on this machine only.
+    /// </summary>
+    public string ReportEndpoint = "";
+
+    /// <summary>Sent as a bearer token with each report, when set; never written to the log.</summary>
+    public string ReportToken = "";
 
     /// <summary>Every load fails: for testing how the game copes without adverts.</summary>
     public bool AdFailLoads;

@@ -6,6 +6,7 @@ namespace Korva.Tests.Hud;
 [Collection(GameSceneCollection.Name)]
 public class FocusPauseTests
 {
+    /// <summary>The pause is the settings dialog over a held battle, as the pause button opens it.</summary>
     [Theory]
     [InlineData(true, true, true)]
     [InlineData(true, false, false)]
@@ -19,6 +20,6 @@ public class FocusPauseTests
         Assert.Equal(paused, FocusPause.OnWindowFocusLost(scene.Manager));
 
         Assert.Equal(paused, scene.Manager.Time.TimeScale == 0f);
-        Assert.Equal(paused, scene.Popup.IsShown);
+        Assert.Equal(paused, scene.SettingPopup.IsShown);
     }
 }

@@ -103,6 +103,30 @@ public class UISettingPopupTests
         Assert.Equal((KorvaManager.SETTING_UI_NODE, false), (scene.ActiveNode, popup.IsShown));
     }
 
+    /// <summary>Both entries open their own dialog over this one, from home and from a mission.</summary>
+    [Theory]
+    [InlineData(false, "Mouse & Keys")]
+    [InlineData(false, "Report Bug")]
+    [InlineData(true, "Mouse & Keys")]
+    [InlineData(true, "Report Bug")]
+    public void TheDesktopAndBugEntriesOpenTheirDialogs(bool inMission, string entry)
+    {
+        using var scene = new GameScene();
+        if (inMission)
+        {
+            scene.StartMission();
+            scene.Manager.OnButtonSettingClicked();
+        }
+        else scene.Info.OnButtonSettingClicked();
+        UiButton button = scene.Manager.SettingPopup.m_Entries.Select(rect => rect.Object.GetComponent<UiButton>()!).Single(b => b.Label?.Text == entry);
+
+        button.Click();
+        scene.Host.RunFrames(3);
+
+        Assert.Equal((entry == "Mouse & Keys", entry == "Report Bug"), (scene.Manager.DesktopSettingsPopup.IsShown, scene.Manager.BugPopup.IsShown));
+        Assert.True(scene.Manager.SettingPopup.IsShown);
+    }
+
     [Fact]
     public void ExitGameAsksBeforeQuitting()
     {

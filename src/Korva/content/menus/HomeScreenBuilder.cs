@@ -10,7 +10,7 @@ namespace Korva.Content.Menus;
 
 /// <summary>
 /// The home screen over the battlefield, in two views: the bar across the top (chapter, mission,
-/// the coin balance, the settings and Quit); and the main panel: the game's name, the equipped
+/// the coin balance, the settings, the bug report and Quit); and the main panel: the game's name, the equipped
 /// gun and cannon with the ways to their shops, Play, the free reward and the support shop. A
 /// shop's button shows only while its screen exists.
 /// </summary>
@@ -66,6 +66,7 @@ public static class HomeScreenBuilder
         Icon(world, bar, "Coin", s_RightMiddle, s_RightMiddle, new Vector2(right - 300f, 0f), 76f, MenuIcons.COIN);
         info.ButtonQuit = Quit(world, bar, info);
         info.ButtonSetting = Setting(world, bar, info);
+        info.ButtonBug = Bug(world, bar, info);
         bar.Object.SetActive(false);
         manager.InfoViewController = info;
         return view;
@@ -100,6 +101,16 @@ public static class HomeScreenBuilder
         }
         setting.Clicked += info.OnButtonSettingClicked;
         return setting;
+    }
+
+    /// <summary>Hung just under the bar's right end, below Quit: the bar itself has no room left at 4:3.</summary>
+    private static UiButton Bug(World world, RectTransform bar, InfoViewController info)
+    {
+        UiButton bug = PopupStyle.Button(world, "Bug", bar, new Vector2(1f, 0f), Vector2.One, new Vector2(-32f, -18f), new Vector2(210f, 64f), PopupStyle.Neutral);
+        bug.Label!.Text = "Report Bug";
+        bug.Label.FontSize = 32f;
+        bug.Clicked += info.OnButtonBugClicked;
+        return bug;
     }
 
     /// <summary>The gun on the left and the cannon on the right, each with its picture, its name and its shop.</summary>

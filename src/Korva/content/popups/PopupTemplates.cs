@@ -12,5 +12,6 @@ public static class PopupTemplates
         templates.Register(SettingPopupTemplate.NAME, SettingPopupTemplate.Build);
         templates.Register(DesktopSettingsPopupTemplate.NAME, DesktopSettingsPopupTemplate.Build);
         templates.Register(ControlsPopupTemplate.NAME, ControlsPopupTemplate.Build);
+        templates.Register(BugPopupTemplate.NAME, BugPopupTemplate.Build);
     }
 }

@@ -24,6 +24,7 @@ public static class SettingPopupTemplate
     private const float ROW_HEIGHT = 84f;
     private static readonly float[] s_RowY = [-170f, -280f, -390f];
     private const float ENTRY_Y = -520f;
+    private const float ENTRY_ROW = 104f;
     private static readonly Vector2 s_ToggleSize = new(180f, ROW_HEIGHT);
     private static readonly Vector2 s_EntrySize = new(360f, 88f);
     private static readonly Vector2 s_TopLeft = new(0f, 1f);
@@ -31,7 +32,7 @@ public static class SettingPopupTemplate
 
     public static SceneObject Build(World world)
     {
-        RectTransform panel = PopupStyle.Frame(world, NAME, new Vector2(1380f, 780f), out UiPopup popup);
+        RectTransform panel = PopupStyle.Frame(world, NAME, new Vector2(1380f, 884f), out UiPopup popup);
         UISettingPopup dialog = popup.Object.AddComponent<UISettingPopup>();
         dialog.StoreLink = ServiceSettings.Load(world).StoreLink;
         popup.Labels.Add(PopupStyle.Label(PopupStyle.Place(world, "Title", panel, PopupStyle.Top, PopupStyle.Top, new Vector2(0f, -40f), new Vector2(1000f, 80f)), 60f, PopupStyle.Ink));
@@ -80,16 +81,24 @@ public static class SettingPopupTemplate
         layout.Clicked += dialog.OnButtonSettingUIClicked;
         dialog.m_ButtonSettingUI = layout.Object;
         dialog.m_TextSettingUI = layout.Label!.Object;
-        UiButton rate = Entry(world, panel, "Rate Korva");
+        UiButton desktop = Entry(world, panel, "Mouse & Keys");
+        desktop.Clicked += dialog.OnButtonDesktopClicked;
+        UiButton bug = Entry(world, panel, "Report Bug");
+        bug.Clicked += dialog.OnButtonBugClicked;
+        dialog.m_Entries = [Rect(layout), Rect(desktop), Rect(bug)];
+        // The second row never changes, so it is placed here once, at a third and two thirds across.
+        UiButton rate = Entry(world, panel, "Rate Korva", ENTRY_Y - ENTRY_ROW);
         rate.Clicked += dialog.OnButtonRateAppClicked;
-        UiButton reset = Entry(world, panel, "Reset Settings");
+        UiButton reset = Entry(world, panel, "Reset Settings", ENTRY_Y - ENTRY_ROW);
         reset.Clicked += dialog.OnButtonResetSettingClicked;
-        dialog.m_Entries = [Rect(layout), Rect(rate), Rect(reset)];
+        RectTransform rateRect = Rect(rate), resetRect = Rect(reset);
+        rateRect.AnchorMin = rateRect.AnchorMax = new Vector2(1f / 3f, 1f);
+        resetRect.AnchorMin = resetRect.AnchorMax = new Vector2(2f / 3f, 1f);
     }
 
-    private static UiButton Entry(World world, RectTransform panel, string caption)
+    private static UiButton Entry(World world, RectTransform panel, string caption, float y = ENTRY_Y)
     {
-        UiButton button = PopupStyle.Button(world, caption, panel, PopupStyle.Top, PopupStyle.Centre, new Vector2(0f, ENTRY_Y), s_EntrySize, PopupStyle.Neutral);
+        UiButton button = PopupStyle.Button(world, caption, panel, PopupStyle.Top, PopupStyle.Centre, new Vector2(0f, y), s_EntrySize, PopupStyle.Neutral);
         button.Label!.Text = caption;
         button.Label.FontSize = 36f;
         return button;
