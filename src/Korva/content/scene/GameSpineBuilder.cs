@@ -82,6 +82,7 @@ public static class GameSpineBuilder
         supportShop.Object.GetComponent<SupportViewController>()!.RefeshCoin = manager.InfoViewController.RefeshCoin;
         graph.AddNode(KorvaManager.SUPPORT_SHOP_NODE, supportShop);
         Transitions(graph);
+        TrainingPopupTemplate.Register(world, manager, missions);
         StartScreen start = world.CreateObject("Start Screen").AddComponent<StartScreen>();
         start.Mission = options.Mission;
         start.Screen = options.Screen;
