@@ -32,6 +32,9 @@ public sealed class UITraining : Component
 
     private const float HOLE_MARGIN = 10f;
     private const float TOP_MARGIN = 16f;
+
+    /// <summary>How far out from the hole's corner the hand stands, so its finger points in without covering what is there.</summary>
+    private const float HAND_OUTSET = 28f;
     private static readonly Vector2 s_HandBob = new(10f, -10f);
     private static readonly Vector2 s_Centre = new(0.5f, 0.5f);
 
@@ -313,6 +316,7 @@ public sealed class UITraining : Component
         var corner = new Vector2(right ? 1f : 0f, below ? 0f : 1f);
         m_HandCorner.AnchorMin = corner;
         m_HandCorner.AnchorMax = corner;
+        m_HandCorner.AnchoredPosition = new Vector2(right ? HAND_OUTSET : -HAND_OUTSET, below ? -HAND_OUTSET : HAND_OUTSET);
         m_HandCorner.LocalScale = new Vector3(right ? 1f : -1f, below ? 1f : -1f, 1f);
     }
 }

@@ -26,7 +26,7 @@ public static class TrainingPopupTemplate
     private const float HAND_SIZE = 150f;
     private static readonly Color s_Shade = new(0f, 0f, 0f, 0.58f);
     private static readonly Vector2 s_PanelSize = new(1240f, 240f);
-    private static readonly Vector2 s_KeyHintSize = new(560f, 88f);
+    private static readonly Vector2 s_KeyHintSize = new(520f, 84f);
     private static readonly Vector2 s_KeyHintPosition = new(0f, -205f);
 
     public static void Register(World world, KorvaManager manager, MissionViewController missions)
@@ -92,7 +92,7 @@ public static class TrainingPopupTemplate
     {
         RectTransform hint = PopupStyle.Place(world, "Key Hint", guide, PopupStyle.Centre, PopupStyle.Centre, s_KeyHintPosition, s_KeyHintSize);
         Picture(hint, null, PopupStyle.Panel);
-        UiText label = PopupStyle.Label(PopupStyle.Stretch(world.CreateObject("Binding", hint.Transform)), 44f, PopupStyle.Gold);
+        UiText label = PopupStyle.Label(PopupStyle.Stretch(world.CreateObject("Binding", hint.Transform)), 36f, PopupStyle.Gold);
         label.Wrap = false;
         label.RaycastTarget = false;
         hint.Object.SetActive(false);
@@ -103,7 +103,7 @@ public static class TrainingPopupTemplate
     private static void Instruction(World world, RectTransform guide, UITraining training)
     {
         RectTransform panel = PopupStyle.Place(world, "Instruction", guide, PopupStyle.Top, PopupStyle.Top, new Vector2(0f, -16f), s_PanelSize);
-        Picture(panel, null, PopupStyle.Panel.WithAlpha(0.94f));
+        Picture(panel, null, PopupStyle.Panel);
         Picture(PopupStyle.Place(world, "Rule", panel, PopupStyle.Top, PopupStyle.Top, Vector2.Zero, new Vector2(s_PanelSize.X, 8f)), null, PopupStyle.Rule);
         var left = new Vector2(0f, 0.5f);
         var right = new Vector2(1f, 0.5f);
