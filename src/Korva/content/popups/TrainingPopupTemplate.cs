@@ -24,7 +24,8 @@ public static class TrainingPopupTemplate
 
     private const float FRAME = 6f;
     private const float HAND_SIZE = 150f;
-    private static readonly Color s_Shade = new(0f, 0f, 0f, 0.58f);
+    /// <summary>Light, since the screens between missions have a shade of their own; the hole's frame marks the way.</summary>
+    private static readonly Color s_Shade = new(0f, 0f, 0f, 0.38f);
     private static readonly Vector2 s_PanelSize = new(1240f, 240f);
     private static readonly Vector2 s_KeyHintSize = new(520f, 84f);
     private static readonly Vector2 s_KeyHintPosition = new(0f, -205f);
