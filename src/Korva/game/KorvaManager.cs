@@ -43,6 +43,7 @@ public sealed class KorvaManager : Component
     public const string KORVA_POPUP = "KorvaPopup";
     public const string SETTING_POPUP = "SettingPopup";
     public const string BUG_POPUP = "BugPopup";
+    public const string TRAINING_POPUP = "TrainingPopup";
     private const float CANVAS_HEIGHT = 1080f;
     private const float REPLAY_DELAY_SECONDS = 1f;
 
@@ -97,6 +98,8 @@ public sealed class KorvaManager : Component
     /// <summary>The desktop's settings and, from it, the controls page.</summary>
     public UIDesktopSettingsPopup DesktopSettingsPopup { get; private set; } = null!;
     public UIBugPopup BugPopup { get; private set; } = null!;
+    /// <summary>The tutorial; fetched only while it is not done, so none once it is.</summary>
+    public UITraining? TrainingPopup { get; private set; }
 
     public PlayerData Player { get; private set; } = null!;
 
@@ -264,7 +267,6 @@ public sealed class KorvaManager : Component
             PauseMission();
         }
         StoreResult(isWin, star);
-        // While the tutorial is not done, its FinishTraining joins here.
         // A cleared mission has nothing left to revive, so a win whose stars round to 0 offers no revival.
         FinishPopup.Show(star, MissionModel.Coin, !isWin && MissionModel.CanRevival, OnButtonFinishPopupClicked);
         m_Outcomes.Report(MissionModel.m_MissionId, new MissionResult(isWin, star, MissionModel.Coin, MissionModel.EnemyCount));
@@ -368,7 +370,11 @@ public sealed class KorvaManager : Component
         Player.Campaign.BugReporter = BugPopup;
         DesktopSettingsPopup = FetchPopup<UIDesktopSettingsPopup>(UIDesktopSettingsPopup.NAME);
         DesktopSettingsPopup.Hide();
-        // While Player.Training is 0 the tutorial is fetched and hidden here.
+        if (Player.Training == 0)
+        {
+            TrainingPopup = FetchPopup<UITraining>(TRAINING_POPUP);
+            TrainingPopup.Hide();
+        }
         Popup = FetchPopup<KorvaPopup>(KORVA_POPUP);
         Popup.Hide();
         World.App.QuitRequested += OnApplicationWantsToQuit;
@@ -416,7 +422,7 @@ public sealed class KorvaManager : Component
         HalvidBehaviour.EquipGun(Player.Inventory.CurrentGunItem);
         HalvidBehaviour.EquipCannon(Player.Inventory.CurrentCannonItem.Item as KorvaItem_Cannon);
         World.GetSystem<CrowdSimulation>().AddObstacle(BattlefieldGeometry.ShoreOutline);
-        // While Player.Training is 0 the tutorial is shown here.
+        if (Player.Training == 0) TrainingPopup?.Show();
     }
 
     /// <summary>
@@ -457,13 +463,17 @@ public sealed class KorvaManager : Component
         m_MaxCannonCrosshairX = (float)width * CANVAS_HEIGHT / (float)height;
     }
 
-    /// <summary>Stars, the stock the strikes used and the coins go in one save: a kill between them must not keep only a part.</summary>
+    /// <summary>
+    /// Stars, the stock the strikes used, the coins and the end of a tutorial still running go in one
+    /// save: a kill between them must not keep only a part.
+    /// </summary>
     private void StoreResult(bool isWin, int star)
     {
         using PreferenceBatch batch = Player.SaveTogether();
         if (isWin) StoreStarIfBetter(star);
         Player.Inventory.Save();
         Player.RewardCoin(MissionModel.Coin);
+        if (Player.Training == 0) TrainingPopup?.FinishTraining();
     }
 
     private void StoreStarIfBetter(int star)

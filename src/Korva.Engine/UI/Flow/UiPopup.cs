@@ -25,6 +25,13 @@ public sealed class UiPopup : Component
 
     public bool HideOnButton { get; set; } = true;
 
+    /// <summary>
+    /// A modal popup (the usual kind) takes the keys, the focus and Enter while it is on top. One
+    /// that is not, such as a guide drawn over the screens, is drawn on top but leaves them to what
+    /// lies below, so the screens it explains go on working.
+    /// </summary>
+    public bool IsModal { get; set; } = true;
+
     public bool IsShown => ContentObject.ActiveSelf;
 
     /// <summary>Index of the selected button, or -1.</summary>
@@ -81,7 +88,7 @@ public sealed class UiPopup : Component
         if (m_Selected >= 0 && !IsSelectable(m_Selected)) MoveSelectionOn();
         Object.Transform.SetAsLastSibling();
         ContentObject.SetActive(true);
-        World.GetSystem<UiPopupLibrary>().NoteShown(this);
+        if (IsModal) World.GetSystem<UiPopupLibrary>().NoteShown(this);
     }
 
     /// <summary>Hides without a result: the callback of the last <see cref="Show"/> is dropped.</summary>

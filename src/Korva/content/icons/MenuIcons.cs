@@ -99,7 +99,7 @@ public static class MenuIcons
     private static float Mix(float a, float b, float t) => a + (b - a) * t;
 
     /// <summary>Each pixel the mean of its samples, <paramref name="shape"/> read over -1..1 on both axes.</summary>
-    private static Texture Paint(string name, Func<Vector2, Color> shape)
+    internal static Texture Paint(string name, Func<Vector2, Color> shape)
     {
         var texture = new Texture(SIZE, SIZE, TextureFormat.Rgba8, name) { Filter = TextureFilter.Bilinear };
         for (int y = 0; y < SIZE; y++)

@@ -83,6 +83,7 @@ public static class GameSpineBuilder
         graph.AddNode(KorvaManager.SUPPORT_SHOP_NODE, supportShop);
         graph.AddNode(KorvaManager.SETTING_UI_NODE, SettingUIBuilder.Build(world, manager.KorvaViewController, back));
         Transitions(graph);
+        TrainingPopupTemplate.Register(world, manager, missions);
         StartScreen start = world.CreateObject("Start Screen").AddComponent<StartScreen>();
         start.Mission = options.Mission;
         start.Screen = options.Screen;

@@ -59,4 +59,27 @@ public class PopupLibraryTests
         popup.Hide();
         Assert.Null(library.Topmost);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnlyAModalPopupTakesTheTopFromTheOneBelow(bool modal)
+    {
+        UiPopupLibrary library = m_Ui.World.GetSystem<UiPopupLibrary>();
+        UiPopup below = library.Fetch("KorvaPopup")!;
+        below.Show();
+        m_Ui.World.Templates.Register("Guide", world =>
+        {
+            SceneObject root = world.CreateObject("Guide");
+            root.AddComponent<RectTransform>();
+            root.AddComponent<UiPopup>().IsModal = modal;
+            return root;
+        });
+        UiPopup guide = library.Fetch("Guide")!;
+
+        guide.Show();
+
+        Assert.True(guide.IsShown);
+        Assert.Same(modal ? guide : below, library.Topmost);
+    }
 }
