@@ -18,8 +18,14 @@ public static class BunkerModel
     /// <summary>How far the sand in front of the bunker lies below the deck.</summary>
     public const float GroundBelow = 7.8f;
 
-    /// <summary>Where the cannon's pedestal stands on the deck.</summary>
-    public static readonly Vector3 CannonMount = new(0f, 0f, 3.0f);
+    /// <summary>
+    /// Where the cannon's pedestal stands: on a ledge out in front of the wall, so that the player can
+    /// step up to the parapet and still have the cannon at arm's length.
+    /// </summary>
+    public static readonly Vector3 CannonMount = new(0f, 0f, 4.2f);
+
+    /// <summary>Kept small and low: the ledge lies in the line of sight down onto the beach.</summary>
+    private const float LedgeRadius = 0.7f;
 
     private const float SideWallHeight = 0.45f;
 
@@ -40,9 +46,10 @@ public static class BunkerModel
         // Joints between the poured slabs, so the deck does not read as one flat sheet.
         for (float z = DeckFront - 1.6f; z > DeckFront - 9.6f; z -= 2.4f)
             b.Box(new Vector3(2f * HalfWidth - 1.2f, 0.06f, 0.08f), Place.At(0f, 0.01f, z), Palette.ConcreteSeam);
-        // The gun's ledge stands out over the front wall, so the cannon sits forward of the player.
-        b.Cylinder(1.1f, 0.56f, 12, Place.At(CannonMount + new Vector3(0f, -0.22f, 0f)), Palette.ConcreteDark);
-        b.Frustum(0.5f, 1.05f, 1.2f, 12, Place.At(CannonMount + new Vector3(0f, -1.09f, 0f)), Palette.Concrete);
+        // The gun's ledge stands out from the front wall, the cannon's foot on it below the lip.
+        float top = CannonModel.BodyOffset.Y;
+        b.Cylinder(LedgeRadius, 0.4f, 12, Place.At(CannonMount + new Vector3(0f, top - 0.2f, 0f)), Palette.ConcreteDark);
+        b.Frustum(0.3f, LedgeRadius - 0.05f, 1.2f, 12, Place.At(CannonMount + new Vector3(0f, top - 1f, 0f)), Palette.Concrete);
     }
 
     private static void FrontWall(MeshBuilder b)

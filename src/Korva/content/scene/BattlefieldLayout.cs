@@ -54,6 +54,12 @@ public static class BattlefieldLayout
     /// <summary>The player's eyes above the deck.</summary>
     public const float EyeHeight = 1.75f;
 
+    /// <summary>
+    /// How far forward of the deck's origin the player stands: up at the parapet, so that its lip
+    /// hides as little as it may of the beach below the bunker.
+    /// </summary>
+    public const float EyeForward = 1.2f;
+
     private static readonly Vector3[] s_PlaneExits = { new(0f, 150f, -400f), new(0f, 150f, -200f) };
 
 

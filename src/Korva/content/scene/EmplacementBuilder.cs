@@ -51,7 +51,7 @@ public static class EmplacementBuilder
     {
         SceneObject viewObject = world.CreateObject("View Camera", root.Transform);
         viewObject.Tag = RenderScene.MainCameraTag;
-        viewObject.Transform.LocalPosition = new Vector3(0f, BattlefieldLayout.EyeHeight, 0f);
+        viewObject.Transform.LocalPosition = new Vector3(0f, BattlefieldLayout.EyeHeight, BattlefieldLayout.EyeForward);
         Camera view = viewObject.AddComponent<Camera>();
         view.Depth = 0f;
         view.NearClip = 0.3f;
@@ -104,7 +104,7 @@ public static class EmplacementBuilder
     {
         SceneObject collider = world.CreateObject("Player Collider", root.Transform);
         collider.Layer = GameLayers.FirstPerson;
-        collider.Transform.LocalPosition = new Vector3(0f, 1.1f, 0.3f);
+        collider.Transform.LocalPosition = new Vector3(0f, 1.1f, BattlefieldLayout.EyeForward + 0.3f);
         collider.AddComponent<BoxCollider>().Size = new Vector3(1.4f, 2.2f, 1.2f);
         return collider;
     }

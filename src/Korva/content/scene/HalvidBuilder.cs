@@ -43,6 +43,7 @@ public static class HalvidBuilder
         foreach (KorvaItem_Cannon cannon in manager.InventoryDatabase.CannonItems) cannon.Def = manager.CannonDef;
         CannonItem(world, rig, manager, look, combat);
         TurretKit(rig);
+        FadingCannon(rig);
         return halvid;
     }
 
@@ -123,6 +124,15 @@ public static class HalvidBuilder
         aiming.cannonVerticalScript = cannon;
         aiming.OpenFire_Angle = 1.5f;
         rig.Barrel.AddComponent<Recoil_Brake_CS>();
+    }
+
+    /// <summary>The cannon thins while the view looks through it, so it never hides the beach below the bunker.</summary>
+    private static void FadingCannon(EmplacementRig rig)
+    {
+        CannonFade fade = rig.Root.AddComponent<CannonFade>();
+        fade.View = rig.ViewCamera.Transform;
+        fade.Skin = rig.CannonMaterial;
+        fade.Parts = [rig.CannonBody.GetComponent<MeshFilter>()!, rig.Turret.GetComponent<MeshFilter>()!, rig.Barrel.GetComponent<MeshFilter>()!];
     }
 
     private static AudioClip?[] FireSounds(Resources resources)
