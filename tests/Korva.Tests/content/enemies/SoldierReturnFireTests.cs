@@ -17,8 +17,8 @@ public class SoldierReturnFireTests
 
     /// <summary>Two places the view cannot reach: below the bunker's lip in front of it, and off to its left behind the wall's wing.</summary>
     [Theory]
-    [InlineData(4.5f, -50f)]
-    [InlineData(-20f, -40f)]
+    [InlineData(4.5f, -54f)]
+    [InlineData(-25f, -52f)]
     public void ASoldierThePlayerCannotHitBackHoldsHisFireAndWalksOutToOpenGroundBeforeHeShoots(float x, float z)
     {
         using var scene = new GameScene();
