@@ -44,4 +44,20 @@ public static class DesktopControls
         look.InvertY = settings.InvertY;
         bindings.Apply(world.Input);
     }
+
+    /// <summary>
+    /// What the player presses now for the action of input <paramref name="input"/>, read from the
+    /// live bindings: the mouse's part first ("Right button or Space"), or the pad's controls. Empty
+    /// when the action is unknown or nothing is bound to it.
+    /// </summary>
+    public static string Describe(DesktopBindings bindings, string input, bool gamepad)
+    {
+        int action = DesktopActions.IndexOf(input);
+        if (action < 0) return "";
+        if (gamepad) return bindings.PadsOf(action).Count == 0 ? "" : ControlNames.Join(bindings.PadsOf(action));
+        string mouse = DesktopActions.All[action].MouseText;
+        IReadOnlyList<Key> keys = bindings.KeysOf(action);
+        if (keys.Count == 0) return mouse;
+        return mouse.Length == 0 ? ControlNames.Join(keys) : mouse + " or " + ControlNames.Join(keys);
+    }
 }

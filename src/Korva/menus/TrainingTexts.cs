@@ -1,3 +1,4 @@
+using Korva.Game;
 using Korva.Hud;
 
 namespace Korva.Menus;
@@ -33,9 +34,25 @@ public static class TrainingTexts
 
     public static string FireCannon(string binding) => $"Press {binding} to fire Artillery.\n" + CANNON_AMMO;
 
-    /// <summary>What the player presses for <paramref name="action"/> on the pad or the mouse and keys; the action's own name if the legend lacks it.</summary>
+    /// <summary>
+    /// What the player presses for <paramref name="action"/> on the pad or the mouse and keys: the
+    /// gun and the cannon as they are bound now (so a rebinding shows), the rest from the legend;
+    /// the action's own name if the legend lacks it.
+    /// </summary>
     public static string Binding(string action, bool gamepad)
     {
+        string input = action switch
+        {
+            GUN_ACTION => KorvaManager.FIRE_GUN,
+            CANNON_ACTION => KorvaManager.FIRE_CANNON,
+            _ => "",
+        };
+        DesktopBindings? live = KorvaManager.Instance?.DesktopSettingsPopup?.Bindings;
+        if (input.Length > 0 && live != null)
+        {
+            string bound = DesktopControls.Describe(live, input, gamepad);
+            if (bound.Length > 0) return bound;
+        }
         foreach ((string name, string desktop, string pad) in DesktopControls.Legend)
         {
             if (name == action) return gamepad ? pad : desktop;

@@ -136,6 +136,21 @@ public class UITrainingTests
         Assert.Equal((touchText, ""), (training.Text, training.KeyHint));
     }
 
+    /// <summary>A cannon key bound on the controls page is the one the step names.</summary>
+    [Fact]
+    public void TheCannonStepNamesTheKeyBoundNow()
+    {
+        using var scene = new GameScene();
+        var touch = new TouchInputs(scene.World.Input);
+        Assert.Null(scene.Manager.DesktopSettingsPopup.Bindings.TryBindKey(DesktopActions.IndexOf(KorvaManager.FIRE_CANNON), Key.C));
+        UITraining training = InMission(scene);
+        Do(scene, touch, Act.MouseMove);
+        Do(scene, touch, Act.LeftButton);
+        scene.Host.Step();
+
+        Assert.Equal((6, "Right button or C"), (training.Step, training.KeyHint));
+    }
+
     [Fact]
     public void CancellingSkipGoesOnAndSkippingEndsItForGood()
     {
