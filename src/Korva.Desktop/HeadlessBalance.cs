@@ -77,11 +77,12 @@ internal static class HeadlessBalance
     private static (List<CampaignPlay> Plays, string? Fault) PlayCampaign(AutopilotProfile profile, int seed, LaunchOptions options)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        // Started through dotnet, the program is its own assembly; as an executable, itself.
+        // Started through dotnet, the program is its own assembly beside it (a single-file build has no
+        // assembly file, but is started as an executable); as an executable, itself.
         string host = Environment.ProcessPath ?? throw new InvalidOperationException("the program's own path is unknown");
         start.FileName = host;
         if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(typeof(HeadlessBalance).Assembly.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(HeadlessBalance).Assembly.GetName().Name + ".dll"));
         foreach (string argument in CampaignArguments(profile, seed, options)) start.ArgumentList.Add(argument);
         using Process process = Process.Start(start) ?? throw new InvalidOperationException("the campaign run could not be started");
         Task<string> errors = process.StandardError.ReadToEndAsync();
