@@ -39,7 +39,10 @@ public sealed class SettingInfo
             Save();
             return;
         }
-        if (ReplaceInvalid() || damaged)
+        List<string> replaced = ReplaceInvalid();
+        if (replaced.Count > 0)
+            IPlayerPrefsable.Warn($"saved settings hold values no player can choose ({string.Join(", ", replaced)}); those load as their defaults");
+        if (replaced.Count > 0 || damaged)
             Save();
     }
 
@@ -59,37 +62,42 @@ public sealed class SettingInfo
     /// <summary>The default control layout, in a new array; the caller saves.</summary>
     public void ResetVBxys() => VBxys = (float[])s_DefaultVBxys.Clone();
 
-    private bool ReplaceInvalid()
+    /// <summary>
+    /// The names of the settings replaced, each with the value it had. A record of an older build
+    /// may lack a member, which then holds its field's initial value (no layout, 0 frames a second);
+    /// that is no value a player chose, so it is replaced without a note.
+    /// </summary>
+    private List<string> ReplaceInvalid()
     {
-        bool replaced = false;
+        var replaced = new List<string>();
         if (VBxys == null || VBxys.Length != TOTAL_OF_VBXY || !AllFinite(VBxys))
         {
+            if (VBxys is not { Length: 0 }) replaced.Add(nameof(VBxys) + (VBxys == null ? " none" : $" of {VBxys.Length} numbers"));
             ResetVBxys();
-            replaced = true;
         }
         if (FPS != 30 && FPS != 60)
         {
+            if (FPS != 0) replaced.Add($"{nameof(FPS)} {FPS}");
             FPS = 60;
-            replaced = true;
         }
-        replaced |= ReplaceOutside(ref Volume, 0f, 1f);
-        replaced |= ReplaceOutside(ref Touchpad, 0.5f, 4f);
-        replaced |= ReplaceOutside(ref Joystick, 0.5f, 4f);
+        ReplaceOutside(nameof(Volume), ref Volume, 0f, 1f, replaced);
+        ReplaceOutside(nameof(Touchpad), ref Touchpad, 0.5f, 4f, replaced);
+        ReplaceOutside(nameof(Joystick), ref Joystick, 0.5f, 4f, replaced);
         if (CrosshairType != 0 && CrosshairType != 1)
         {
+            replaced.Add($"{nameof(CrosshairType)} {CrosshairType}");
             CrosshairType = 0;
-            replaced = true;
         }
         return replaced;
     }
 
     /// <summary>Puts 1, the default of every ranged setting, in place of a value outside the range or not a number.</summary>
-    private static bool ReplaceOutside(ref float value, float min, float max)
+    private static void ReplaceOutside(string name, ref float value, float min, float max, List<string> replaced)
     {
         if (value >= min && value <= max)
-            return false;
+            return;
+        replaced.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name} {value}"));
         value = 1f;
-        return true;
     }
 
     private static bool AllFinite(float[] values)
