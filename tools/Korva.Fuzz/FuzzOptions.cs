@@ -10,4 +10,6 @@ public sealed record FuzzOptions
     /// <summary>Every this many cases of a kind is also played headless; 0 plays none.</summary>
     public int HeadlessEvery { get; init; }
     public TimeSpan CaseLimit { get; init; } = TimeSpan.FromSeconds(20);
+    /// <summary>Prints every case's verdict and what the reader said.</summary>
+    public bool Verbose { get; init; }
 }

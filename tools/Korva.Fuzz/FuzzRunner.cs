@@ -45,6 +45,7 @@ public sealed class FuzzRunner(FuzzOptions options, TextWriter output)
             folder.Reset();
             CaseResult result = RunCase(kind, data, folder);
             tally.Add(result);
+            if (options.Verbose) output.WriteLine($"  {kind.Name} {number}: {result.Verdict?.ToString() ?? "fault"} {result.Detail}");
             if (result.IsFault) WriteFailure(kind, number, data, result.Detail);
             if (result.Detail.StartsWith("hang", StringComparison.Ordinal)) break;
             if (sample != null && kind.Headless is { } placement && number % options.HeadlessEvery == 0)
