@@ -58,6 +58,7 @@ internal sealed class LaunchOptionsParser
         "--autoplay" => Flag(name, inlineValue, options with { Autoplay = true }),
         "--campaign" => Flag(name, inlineValue, options with { Campaign = true }),
         "--missions" => options with { Missions = Number(name, inlineValue, 1) },
+        "--loop" => Flag(name, inlineValue, options with { Loop = true }),
         "--seed" => options with { Seed = Number(name, inlineValue, int.MinValue) },
         "--headless" => Flag(name, inlineValue, options with { Headless = true }),
         "--frames" => options with { Frames = Number(name, inlineValue, 1) },
@@ -158,6 +159,8 @@ internal sealed class LaunchOptionsParser
         {
             if (options.Missions is not null)
                 throw new FormatException("--missions counts the missions of a campaign run; give it with --campaign");
+            if (options.Loop)
+                throw new FormatException("--loop plays a campaign run again and again; give it with --campaign");
             return;
         }
         if (!options.Headless || !options.Autoplay)

@@ -25,6 +25,7 @@ public class LaunchOptionsTests
         { "--replay m0.krec --frames 600 --screenshot s.png", new LaunchOptions { Replay = "m0.krec", Frames = 600, Screenshot = "s.png" } },
         { "--headless --campaign --autoplay --seed 7", new LaunchOptions { Headless = true, Campaign = true, Autoplay = true, Seed = 7 } },
         { "--autoplay --campaign --headless --missions=3 --frames 900 --data-dir d", new LaunchOptions { Headless = true, Campaign = true, Autoplay = true, Missions = 3, Frames = 900, DataDir = "d" } },
+        { "--headless --autoplay --campaign --loop --missions 5", new LaunchOptions { Headless = true, Campaign = true, Autoplay = true, Loop = true, Missions = 5 } },
         { "--help", new LaunchOptions { Help = true } },
         { "--frames abc -h", new LaunchOptions { Help = true } },
     };
@@ -88,6 +89,7 @@ public class LaunchOptionsTests
     [InlineData("--campaign --autoplay", "--campaign plays unattended: give it with --headless and --autoplay")]
     [InlineData("--headless --campaign", "--campaign plays unattended: give it with --headless and --autoplay")]
     [InlineData("--headless --autoplay --missions 2", "--missions counts the missions of a campaign run; give it with --campaign")]
+    [InlineData("--headless --autoplay --loop", "--loop plays a campaign run again and again; give it with --campaign")]
     [InlineData("--headless --autoplay --campaign --missions 0", "--missions must be at least 1, not 0")]
     [InlineData("--headless --autoplay --campaign --mission 4", "--mission and --campaign both choose where to start")]
     [InlineData("--headless --autoplay --campaign --range", "--range and --campaign both choose where to start")]
@@ -143,6 +145,7 @@ public class LaunchOptionsTests
     {
         ["--campaign"] = ["--headless", "--autoplay"],
         ["--missions"] = ["--headless", "--autoplay", "--campaign"],
+        ["--loop"] = ["--headless", "--autoplay", "--campaign"],
     };
 
     private static string SampleValue(string placeholder) => placeholder switch
