@@ -41,7 +41,7 @@ public sealed class CrashRunner(CrashOptions options, TextWriter output)
     {
         bool atSave = random.Next(2) == 0;
         int saves = random.Next(1, 8);
-        int delay = atSave ? random.Next(0, 25) : random.Next(300, 12_000);
+        int delay = atSave ? random.Next(0, 25) : random.Next(200, 4_000);
         using Process game = DesktopRun.Start(["--headless", "--campaign", "--autoplay", "--missions", options.Missions.ToString(),
             "--seed", (options.Seed + stretch).ToString(), "--data-dir", m_Data]);
         game.OutputDataReceived += (_, line) => { if (line.Data != null) lock (m_Reported) m_Reported.Add(line.Data); };
