@@ -22,8 +22,9 @@ public sealed class SettingInfo
         -200, 660, 1,
     ];
 
-    public float[] VBxys = [];
-    public int FPS;
+    // A record of an older build may lack a member; it then keeps the default set here.
+    public float[] VBxys = (float[])s_DefaultVBxys.Clone();
+    public int FPS = 60;
     public bool IsMinimapOff;
     public float Volume = 1;
     public int CrosshairType;
@@ -62,22 +63,18 @@ public sealed class SettingInfo
     /// <summary>The default control layout, in a new array; the caller saves.</summary>
     public void ResetVBxys() => VBxys = (float[])s_DefaultVBxys.Clone();
 
-    /// <summary>
-    /// The names of the settings replaced, each with the value it had. A record of an older build
-    /// may lack a member, which then holds its field's initial value (no layout, 0 frames a second);
-    /// that is no value a player chose, so it is replaced without a note.
-    /// </summary>
+    /// <summary>The names of the settings replaced, each with the value it had.</summary>
     private List<string> ReplaceInvalid()
     {
         var replaced = new List<string>();
         if (VBxys == null || VBxys.Length != TOTAL_OF_VBXY || !AllFinite(VBxys))
         {
-            if (VBxys is not { Length: 0 }) replaced.Add(nameof(VBxys) + (VBxys == null ? " none" : $" of {VBxys.Length} numbers"));
+            replaced.Add(nameof(VBxys) + (VBxys == null ? " none" : $" of {VBxys.Length} numbers"));
             ResetVBxys();
         }
         if (FPS != 30 && FPS != 60)
         {
-            if (FPS != 0) replaced.Add($"{nameof(FPS)} {FPS}");
+            replaced.Add($"{nameof(FPS)} {FPS}");
             FPS = 60;
         }
         ReplaceOutside(nameof(Volume), ref Volume, 0f, 1f, replaced);

@@ -18,6 +18,7 @@ public sealed class RepairedRecordTests : IDisposable
     [InlineData("Setting", "{\"FPS\":45}", "saved settings hold values no player can choose (FPS 45)")]
     [InlineData("Setting", "{\"FPS\":30,\"Volume\":3,\"Joystick\":0.1}", "(Volume 3, Joystick 0.1)")]
     [InlineData("Setting", "{\"VBxys\":[1,2,3]}", "(VBxys of 3 numbers)")]
+    [InlineData("Setting", "{\"FPS\":-0,\"VBxys\":[]}", "(VBxys of 0 numbers, FPS 0)")]
     [InlineData("Campaign0", "{\"Stars\":[1,2,3]}", "saved stars \"Campaign0\" list 3 missions of 24; the chapter loads as not played")]
     [InlineData("Campaign1", "{\"Stars\":[1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,-2]}", "saved stars \"Campaign1\" hold counts outside 0 to 3")]
     [InlineData("Inventory", "{\"GunItems\":[{\"IVals\":[0,0,0,0,0,0]}],\"GunIndex\":5}", "the stored GunIndex 5 is no owned weapon the catalogue knows")]
