@@ -15,10 +15,17 @@ internal static class HeadlessCampaign
     {
         var campaign = new CampaignAutoplay(session, host, session.Options.Frames ?? HeadlessRun.MissionFrameCap);
         CampaignPlay? last = null;
+        bool loop = session.Options.Loop;
+        output = loop ? TextWriter.Synchronized(output) : output;
+        using MemoryReport? memory = loop ? new MemoryReport(output) : null;
         CampaignSummary summary = campaign.Run(session.Options.Missions, play =>
         {
             output.WriteLine(play.ToLine());
             last = play;
+        }, loop, round =>
+        {
+            if (loop) output.WriteLine($"round: {round}");
+            return true;
         });
         output.WriteLine(summary.ToLine());
         bool clean = HeadlessRun.ReportExceptions(host, error);

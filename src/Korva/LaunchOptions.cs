@@ -43,8 +43,11 @@ public sealed record LaunchOptions
     /// <summary>Plays the campaign on from its current mission, headless with the autopilot, spending the coins between missions.</summary>
     public bool Campaign { get; init; }
 
-    /// <summary>Missions a campaign run attempts at most; null plays on to the campaign's end.</summary>
+    /// <summary>Missions a campaign run attempts at most; null plays on to the campaign's end. With <see cref="Loop"/>, per round.</summary>
     public int? Missions { get; init; }
+
+    /// <summary>A campaign run that starts again from the first mission each time it ends, until it is stopped: the soak test's run.</summary>
+    public bool Loop { get; init; }
 
     public int? Seed { get; init; }
 
@@ -112,6 +115,9 @@ public sealed record LaunchOptions
                              autopilot pace, from a fresh start, and write the
                              balance per mission and chapter to FILE as markdown
           --seeds A-B        with --table: the seeds to play, A to B (default 1-10)
+          --loop             with --campaign: start again from the first mission
+                             at the end (after K missions with --missions), until
+                             stopped; prints the memory in use every minute
           --seed N           seed the random generator so that a run repeats exactly
           --data-dir DIR     keep saves, settings, logs and reports in DIR; without it a
                              headless run uses a fresh temporary folder, deleted when

@@ -59,6 +59,7 @@ internal sealed class LaunchOptionsParser
         "--autoplay" => options with { Autoplay = true, AutoplayProfile = Profile(inlineValue) },
         "--campaign" => Flag(name, inlineValue, options with { Campaign = true }),
         "--missions" => options with { Missions = Number(name, inlineValue, 1) },
+        "--loop" => Flag(name, inlineValue, options with { Loop = true }),
         "--seed" => options with { Seed = Number(name, inlineValue, int.MinValue) },
         "--seeds" => options with { Seeds = SeedRange(name, inlineValue) },
         "--table" => options with { Table = Value(name, inlineValue, "FILE") },
@@ -184,6 +185,8 @@ internal sealed class LaunchOptionsParser
                 throw new FormatException("--missions counts the missions of a campaign run; give it with --campaign");
             if (options.Table is not null)
                 throw new FormatException("--table measures campaign runs; give it with --headless and --campaign");
+            if (options.Loop)
+                throw new FormatException("--loop plays a campaign run again and again; give it with --campaign");
             return;
         }
         if (options.Table is not null)

@@ -30,6 +30,7 @@ public class LaunchOptionsTests
         { "--autoplay=Strong --mission 1", new LaunchOptions { Mission = 1, Autoplay = true } },
         { "--headless --campaign --table t.md --seeds 3-5 --missions 2", new LaunchOptions { Headless = true, Campaign = true, Table = "t.md", Seeds = (3, 5), Missions = 2 } },
         { "--headless --campaign --table=t.md --seeds=4", new LaunchOptions { Headless = true, Campaign = true, Table = "t.md", Seeds = (4, 4) } },
+        { "--headless --autoplay --campaign --loop --missions 5", new LaunchOptions { Headless = true, Campaign = true, Autoplay = true, Loop = true, Missions = 5 } },
         { "--help", new LaunchOptions { Help = true } },
         { "--frames abc -h", new LaunchOptions { Help = true } },
     };
@@ -93,6 +94,7 @@ public class LaunchOptionsTests
     [InlineData("--campaign --autoplay", "--campaign plays unattended: give it with --headless and --autoplay")]
     [InlineData("--headless --campaign", "--campaign plays unattended: give it with --headless and --autoplay")]
     [InlineData("--headless --autoplay --missions 2", "--missions counts the missions of a campaign run; give it with --campaign")]
+    [InlineData("--headless --autoplay --loop", "--loop plays a campaign run again and again; give it with --campaign")]
     [InlineData("--headless --autoplay --campaign --missions 0", "--missions must be at least 1, not 0")]
     [InlineData("--headless --autoplay --campaign --mission 4", "--mission and --campaign both choose where to start")]
     [InlineData("--headless --autoplay --campaign --range", "--range and --campaign both choose where to start")]
@@ -158,6 +160,7 @@ public class LaunchOptionsTests
         ["--missions"] = ["--headless", "--autoplay", "--campaign"],
         ["--table"] = ["--headless", "--campaign"],
         ["--seeds"] = ["--headless", "--campaign", "--table", "t.md"],
+        ["--loop"] = ["--headless", "--autoplay", "--campaign"],
     };
 
     private static string SampleValue(string placeholder) => placeholder switch

@@ -230,17 +230,37 @@ public sealed class PreferenceStore
             throw new JsonException("the file is not a JSON object");
         foreach (JsonProperty entry in Section(root, "strings", damaged))
         {
+            if (!TryReadKey(entry, "a string", damaged, out string? key))
+                continue;
             if (TryReadString(entry.Value, out string? value))
-                m_Strings[entry.Name] = value;
+                m_Strings[key] = value;
             else
-                damaged.Add($"string \"{entry.Name}\" is {Shown(entry.Value)}");
+                damaged.Add($"string \"{key}\" is {Shown(entry.Value)}");
         }
         foreach (JsonProperty entry in Section(root, "ints", damaged))
         {
+            if (!TryReadKey(entry, "an integer", damaged, out string? key))
+                continue;
             if (TryReadInt(entry.Value, out int value))
-                m_Ints[entry.Name] = value;
+                m_Ints[key] = value;
             else
-                damaged.Add($"integer \"{entry.Name}\" is {Shown(entry.Value)}");
+                damaged.Add($"integer \"{key}\" is {Shown(entry.Value)}");
+        }
+    }
+
+    /// <summary>A key whose bytes are not UTF-8 names no value any reader asks for; it is left out like a damaged value.</summary>
+    private static bool TryReadKey(JsonProperty entry, string kind, List<string> damaged, [NotNullWhen(true)] out string? key)
+    {
+        try
+        {
+            key = entry.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            damaged.Add($"the name of {kind} is not UTF-8 text");
+            key = null;
+            return false;
         }
     }
 

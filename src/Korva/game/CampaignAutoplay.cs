@@ -35,6 +35,10 @@ public sealed class CampaignAutoplay
     private int m_Attempted;
     private int m_Tries;
     private int m_Coins;
+    private bool m_Stuck;
+    private bool m_WonLast;
+    // The mission a looping run plays next: a replayed mission that earns no better star leaves the campaign's position where it is.
+    private int m_NextMission = -1;
 
     /// <param name="frameCap">Frames one play may take before the run gives up on it.</param>
     public CampaignAutoplay(KorvaSession session, HeadlessHost host, int frameCap)
@@ -54,38 +58,72 @@ public sealed class CampaignAutoplay
     /// <paramref name="missionLimit"/> missions have been attempted, or a play cannot finish; each
     /// play is told to <paramref name="played"/> as it ends.
     /// </summary>
-    public CampaignSummary Run(int? missionLimit, Action<CampaignPlay> played)
+    public CampaignSummary Run(int? missionLimit, Action<CampaignPlay> played) => Run(missionLimit, played, loop: false, static _ => true);
+
+    /// <summary>
+    /// As <see cref="Run(int?, Action{CampaignPlay})"/>, in rounds when <paramref name="loop"/> is set:
+    /// each round ends where a run ends (the campaign won, a mission lost every try, or
+    /// <paramref name="missionLimit"/> missions in the round) and the next starts again from the
+    /// first mission, until a play cannot finish or <paramref name="startRound"/>, told each round's
+    /// number as it starts, answers false.
+    /// </summary>
+    public CampaignSummary Run(int? missionLimit, Action<CampaignPlay> played, bool loop, Func<int, bool> startRound)
     {
         m_Host.RunFrames(SETTLE_FRAMES);
         m_Manager = KorvaManager.Instance ?? throw new InvalidOperationException("the campaign needs the scene's game manager");
         HalvidBehaviour emplacement = m_Manager.HalvidBehaviour;
         Shopper = new AutopilotShopper(m_Manager.Player, emplacement.EquipGun, cannon => emplacement.EquipCannon(cannon.Item as KorvaItem_Cannon));
         int paid = 0;
-        while ((missionLimit == null || m_Attempted < missionLimit) && !IsCampaignWon())
+        for (int round = 1; ; round++)
         {
-            m_Attempted++;
-            if (!PlayMission(played, ref paid)) break;
+            // A won campaign holds its position on the last mission; a new round goes back to the first.
+            if (loop) m_NextMission = round > 1 || IsCampaignWon() ? 0 : Position();
+            if (!startRound(round)) break;
+            int attempted = PlayRound(missionLimit, played, loop, ref paid);
+            if (!loop || m_Stuck || attempted == 0) break;
         }
         return Summary;
     }
+
+    private int PlayRound(int? missionLimit, Action<CampaignPlay> played, bool loop, ref int paid)
+    {
+        int attempted = 0;
+        m_WonLast = false;
+        while ((missionLimit == null || attempted < missionLimit) && !(loop ? m_WonLast : IsCampaignWon()))
+        {
+            attempted++;
+            m_Attempted++;
+            if (!PlayMission(played, ref paid)) break;
+        }
+        return attempted;
+    }
+
+    private int Position() => m_Manager.Player.Campaign.ChapterIndex * ChapterInfo.TOTAL_MISSION_IN_CHAPTER + m_Manager.Player.Campaign.MissionIndex;
 
     /// <summary>The tries of the mission at the campaign's position; false when the run stops here.</summary>
     private bool PlayMission(Action<CampaignPlay> played, ref int paid)
     {
         CampaignInfo campaign = m_Manager.Player.Campaign;
-        int chapter = campaign.ChapterIndex, mission = campaign.MissionIndex;
+        int number = m_NextMission >= 0 ? m_NextMission : Position();
+        int chapter = number / ChapterInfo.TOTAL_MISSION_IN_CHAPTER, mission = number % ChapterInfo.TOTAL_MISSION_IN_CHAPTER;
         for (int attempt = 1; attempt <= TRIES_PER_MISSION; attempt++)
         {
             Shopper.Visit(paid);
             CampaignPlay play = Play(chapter, mission, attempt);
             played(play);
-            if (play.Outcome?.Result is not { } result) return false;
+            if (play.Outcome?.Result is not { } result)
+            {
+                m_Stuck = true;
+                return false;
+            }
             m_Tries++;
             m_Coins += result.Coin;
             paid = result.Coin;
             LeaveFinishDialog();
             if (!result.IsWin) continue;
             m_Won++;
+            m_WonLast = chapter == campaign.ChapterList.Count - 1 && mission == ChapterInfo.TOTAL_MISSION_IN_CHAPTER - 1;
+            if (m_NextMission >= 0) m_NextMission = number + 1;
             return true;
         }
         return false;

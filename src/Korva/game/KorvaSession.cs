@@ -94,7 +94,18 @@ public sealed class KorvaSession : IDisposable
         MissionStateHash.Attach(world);
         log.Info(temporary ? $"Korva starting; saves in {dataFolder.Path}, a temporary folder deleted at the end of the run" : $"Korva starting; saves in {dataFolder.Path}");
         PreferenceSnapshot start = world.Prefs.Snapshot();
-        SceneBuilder.Build(world, options);
+        try
+        {
+            SceneBuilder.Build(world, options);
+        }
+        catch (InvalidDataException e)
+        {
+            // A data file edited into something the scene cannot be built from names itself; the player gets that, not a crash report.
+            log.Error($"the game's data cannot be used: {e.Message}");
+            log.Dispose();
+            problem = $"the game's data cannot be used: {e.Message.ReplaceLineEndings(" ")}";
+            return false;
+        }
         if (options.Autoplay) Autopilot.AddTo(world, options.AutoplayProfile, seed);
         session = new KorvaSession(options, log, world, temporary ? dataFolder : null);
         if (replay != null) session.Play(replay);

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Korva.Game;
 
 /// <summary>A mission file: its troops in the order of their release.</summary>
@@ -13,6 +15,22 @@ public sealed class MissionInfo
     public const int PLANE_EXIT_POINT_COUNT = 2;
 
     public TroopInfo[]? TroopInfos;
+
+    /// <summary>The mission written in <paramref name="text"/>, or none with the reason it is not a mission file, naming <paramref name="name"/>.</summary>
+    public static MissionInfo? Parse(string text, string name, out string? fault)
+    {
+        try
+        {
+            fault = null;
+            return KorvaJson.Mapper.FromJson<MissionInfo>(text);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            // The message may quote the file across lines; the reason is printed and logged as one.
+            fault = $"{name} is not a mission file: {e.Message.ReplaceLineEndings(" ")}";
+            return null;
+        }
+    }
 
     /// <summary>
     /// Why the mission cannot be played in a scene with these markers, or null when it can: every

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Text.Json;
 using Korva.Enemies;
 using Korva.Engine;
 using Korva.Engine.FirstPerson;
@@ -323,15 +322,8 @@ public sealed class MissionModel
         string name = MissionFileName;
         string? text = ReadMissionText(name);
         if (text == null) return $"{name} is missing";
-        try
-        {
-            m_Mission = KorvaJson.Mapper.FromJson<MissionInfo>(text);
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException)
-        {
-            // The message may quote the file across lines; the reason is printed and logged as one.
-            return $"{name} is not a mission file: {e.Message.ReplaceLineEndings(" ")}";
-        }
+        m_Mission = MissionInfo.Parse(text, name, out string? fault);
+        if (m_Mission == null) return fault;
         m_ShouldLoadMission = false;
         return null;
     }

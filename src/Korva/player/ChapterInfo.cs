@@ -20,8 +20,13 @@ public sealed class ChapterInfo : IPlayerPrefsable
             return;
         }
         if (Stars != null && Stars.Length < TOTAL_MISSION_IN_CHAPTER)
+        {
+            // An empty list is how a chapter without stars is written.
+            if (Stars.Length > 0) Warn($"saved stars \"{playerPrefKey}\" list {Stars.Length} missions of {TOTAL_MISSION_IN_CHAPTER}; the chapter loads as not played");
             Stars = null;
-        ClampStars();
+        }
+        if (ClampStars())
+            Warn($"saved stars \"{playerPrefKey}\" hold counts outside 0 to {MAX_STAR}; those load as the nearest count");
     }
 
     /// <summary>Star i, 0 while the chapter has none. Setting one saves the chapter.</summary>
@@ -39,11 +44,17 @@ public sealed class ChapterInfo : IPlayerPrefsable
     protected override string ToJson() => Stars == null ? NO_STARS_JSON : base.ToJson();
 
     /// <summary>A hand-edited count outside 0..3 would index past the star images of the mission grid.</summary>
-    private void ClampStars()
+    private bool ClampStars()
     {
         if (Stars == null)
-            return;
+            return false;
+        bool clamped = false;
         for (int i = 0; i < Stars.Length; i++)
-            Stars[i] = Math.Clamp(Stars[i], 0, MAX_STAR);
+        {
+            int star = Math.Clamp(Stars[i], 0, MAX_STAR);
+            clamped |= star != Stars[i];
+            Stars[i] = star;
+        }
+        return clamped;
     }
 }

@@ -166,8 +166,8 @@ public sealed class HalvidInventory : IPlayerPrefsable
             cannon.Repair(KorvaItem_Cannon.STAT_COUNT + 1);
         foreach (HalvidItem_Support support in SupportItems)
             support.Repair(KorvaItem_Support.STAT_COUNT + 1);
-        GunIndex = UsableIndex(GunItems, GunIndex, () => new HalvidItem_Gun(inventoryDatabase.GunItems[0]));
-        CannonIndex = UsableIndex(CannonItems, CannonIndex, () => new HalvidItem_Cannon(inventoryDatabase.CannonItems[0]));
+        GunIndex = UsableIndex(nameof(GunIndex), GunItems, GunIndex, () => new HalvidItem_Gun(inventoryDatabase.GunItems[0]));
+        CannonIndex = UsableIndex(nameof(CannonIndex), CannonItems, CannonIndex, () => new HalvidItem_Cannon(inventoryDatabase.CannonItems[0]));
         RepairSlotLength();
         DropUnknownSupportItems();
         // A record without a single support item never had the starting stock (its slots are all
@@ -193,15 +193,18 @@ public sealed class HalvidInventory : IPlayerPrefsable
     /// The current weapon must be one the catalogue knows: a bad index moves to the first owned
     /// weapon that it knows, and a player left with none gets the starting weapon back.
     /// </summary>
-    private static int UsableIndex<T>(List<T> owned, int index, Func<T> startingWeapon) where T : HalvidItem
+    private static int UsableIndex<T>(string name, List<T> owned, int index, Func<T> startingWeapon) where T : HalvidItem
     {
         if (index >= 0 && index < owned.Count && owned[index].Item != null)
             return index;
         int known = owned.FindIndex(item => item.Item != null);
-        if (known >= 0)
-            return known;
-        owned.Add(startingWeapon());
-        return owned.Count - 1;
+        if (known < 0)
+        {
+            owned.Add(startingWeapon());
+            known = owned.Count - 1;
+        }
+        Warn($"the stored {name} {index} is no owned weapon the catalogue knows; it loads as {known}");
+        return known;
     }
 
     /// <summary>Keeps the first four stored slots and fills up with empty ones.</summary>

@@ -104,9 +104,15 @@ public sealed class PlayerData
     private void RepairStoredNumbers()
     {
         if (m_Coin < 0)
+        {
+            IPlayerPrefsable.Warn($"the saved balance \"{PLAYER_PREF_KEY_COIN}\" is {m_Coin}; it loads as 0");
             Coin = 0;
+        }
         int level = Math.Clamp(m_HealthLevel, 0, Math.Max(m_HealthDatabase.MaxLevel, 0));
         if (level != m_HealthLevel)
+        {
+            IPlayerPrefsable.Warn($"the saved health level \"{PLAYER_PREF_KEY_HEALTH}\" is {m_HealthLevel}, which the catalogue does not have; it loads as {level}");
             HealthLevel = level;
+        }
     }
 }

@@ -22,8 +22,9 @@ public sealed class SettingInfo
         -200, 660, 1,
     ];
 
-    public float[] VBxys = [];
-    public int FPS;
+    // A record of an older build may lack a member; it then keeps the default set here.
+    public float[] VBxys = (float[])s_DefaultVBxys.Clone();
+    public int FPS = 60;
     public bool IsMinimapOff;
     public float Volume = 1;
     public int CrosshairType;
@@ -39,7 +40,10 @@ public sealed class SettingInfo
             Save();
             return;
         }
-        if (ReplaceInvalid() || damaged)
+        List<string> replaced = ReplaceInvalid();
+        if (replaced.Count > 0)
+            IPlayerPrefsable.Warn($"saved settings hold values no player can choose ({string.Join(", ", replaced)}); those load as their defaults");
+        if (replaced.Count > 0 || damaged)
             Save();
     }
 
@@ -59,37 +63,38 @@ public sealed class SettingInfo
     /// <summary>The default control layout, in a new array; the caller saves.</summary>
     public void ResetVBxys() => VBxys = (float[])s_DefaultVBxys.Clone();
 
-    private bool ReplaceInvalid()
+    /// <summary>The names of the settings replaced, each with the value it had.</summary>
+    private List<string> ReplaceInvalid()
     {
-        bool replaced = false;
+        var replaced = new List<string>();
         if (VBxys == null || VBxys.Length != TOTAL_OF_VBXY || !AllFinite(VBxys))
         {
+            replaced.Add(nameof(VBxys) + (VBxys == null ? " none" : $" of {VBxys.Length} numbers"));
             ResetVBxys();
-            replaced = true;
         }
         if (FPS != 30 && FPS != 60)
         {
+            replaced.Add($"{nameof(FPS)} {FPS}");
             FPS = 60;
-            replaced = true;
         }
-        replaced |= ReplaceOutside(ref Volume, 0f, 1f);
-        replaced |= ReplaceOutside(ref Touchpad, 0.5f, 4f);
-        replaced |= ReplaceOutside(ref Joystick, 0.5f, 4f);
+        ReplaceOutside(nameof(Volume), ref Volume, 0f, 1f, replaced);
+        ReplaceOutside(nameof(Touchpad), ref Touchpad, 0.5f, 4f, replaced);
+        ReplaceOutside(nameof(Joystick), ref Joystick, 0.5f, 4f, replaced);
         if (CrosshairType != 0 && CrosshairType != 1)
         {
+            replaced.Add($"{nameof(CrosshairType)} {CrosshairType}");
             CrosshairType = 0;
-            replaced = true;
         }
         return replaced;
     }
 
     /// <summary>Puts 1, the default of every ranged setting, in place of a value outside the range or not a number.</summary>
-    private static bool ReplaceOutside(ref float value, float min, float max)
+    private static void ReplaceOutside(string name, ref float value, float min, float max, List<string> replaced)
     {
         if (value >= min && value <= max)
-            return false;
+            return;
+        replaced.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name} {value}"));
         value = 1f;
-        return true;
     }
 
     private static bool AllFinite(float[] values)

@@ -252,6 +252,24 @@ public sealed class PreferenceStoreTests : IDisposable
         AssertDamageLoggedAndCopied(text, "\"Setting\"");
     }
 
+    /// <summary>Found by the fuzz tool: a key of bytes that are not UTF-8 stopped the start with an exception.</summary>
+    [Theory]
+    [InlineData("strings", "a string")]
+    [InlineData("ints", "an integer")]
+    public void A_key_that_is_not_utf8_is_the_only_value_lost(string section, string kind)
+    {
+        byte[] badKey = [(byte)'"', (byte)'A', 0xFE, (byte)'"', (byte)':'];
+        byte[] strings = [.. "\"strings\":{"u8, .. (section == "strings" ? [.. badKey, .. "\"x\","u8] : Array.Empty<byte>()), .. "\"Inventory\":\"{}\"}"u8];
+        byte[] ints = [.. "\"ints\":{"u8, .. (section == "ints" ? [.. badKey, .. "1,"u8] : Array.Empty<byte>()), .. "\"Coin\":7}"u8];
+        byte[] text = [(byte)'{', .. strings, (byte)',', .. ints, (byte)'}'];
+        File.WriteAllBytes(StorePath, text);
+
+        PreferenceStore store = Open();
+
+        Assert.Equal(("{}", 7), (store.GetString("Inventory"), store.GetInt("Coin")));
+        AssertDamageLoggedAndCopied(text, $"the name of {kind} is not UTF-8 text");
+    }
+
     [Theory]
     [InlineData("""{"strings":["Setting"],"ints":{"Coin":7}}""", "strings", "Coin")]
     [InlineData("""{"strings":{"Setting":"{}"},"ints":7}""", "ints", "Setting")]

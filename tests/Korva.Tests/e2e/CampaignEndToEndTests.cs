@@ -47,6 +47,20 @@ public class CampaignEndToEndTests
     }
 
     [Fact]
+    public void ALoopingRunStartsAgainFromTheFirstMissionEachRound()
+    {
+        using var run = new HeadlessMission(Options(2) with { Loop = true });
+        var autoplay = new CampaignAutoplay(run.Session, new HeadlessHost(run.World), HeadlessRun.MissionFrameCap);
+        var plays = new List<CampaignPlay>();
+
+        autoplay.Run(2, plays.Add, loop: true, round => round <= 2);
+
+        Assert.Equal([0, 1, 0, 1], plays.Select(play => play.Mission));
+        Assert.All(plays, play => Assert.True(play.Outcome?.Result?.IsWin, "the autopilot loses an early mission"));
+        Assert.Equal((0, 2), (ReloadedPlayer(run).Campaign.ChapterIndex, ReloadedPlayer(run).Campaign.MissionIndex));
+    }
+
+    [Fact]
     public void AMissionLostOnEveryTryEndsTheRunThereWithANote()
     {
         using var run = new HeadlessMission(Options(missions: 2));

@@ -85,7 +85,7 @@ public static class EnemyDataLoader
 
     private static void CheckWalker(AIInfo walker)
     {
-        if (walker.ColliderHeights.Length < 2) throw new InvalidDataException("ColliderHeights needs a height for each of the two stances");
+        if (walker.ColliderHeights is not { Length: >= 2 }) throw new InvalidDataException("ColliderHeights needs a height for each of the two stances");
     }
 
     private static void CheckWeapon(AIFireRecord weapon)

@@ -66,6 +66,7 @@ public sealed class EnemyDataLoaderTests : IDisposable
     [InlineData("Units", "{ \"Tank 0\": { \"DestroyedEffect\": \"Enemies/Nothing\" } }", "entry \"Tank 0\": no template is registered as \"Enemies/Nothing\"")]
     [InlineData("Walkers", "{ \"Soldier\": { \"DieSound\": \"Sounds/Nothing\" } }", "entry \"Soldier\": no sound is registered as \"Sounds/Nothing\"")]
     [InlineData("Weapons", "{ \"Rifle\": { \"Mag\": 0 } }", "entry \"Rifle\": Mag must be at least 1")]
+    [InlineData("Walkers", "{ \"Soldier\": { \"ColliderHeights\": null } }", "entry \"Soldier\": ColliderHeights needs a height for each of the two stances")]
     [InlineData("Vehicles", "{ \"Truck\": null }", "entry \"Truck\" is empty")]
     [InlineData("Vehicles", "{ \"Tank\": { \"Turret\": { \"TurnSpeed\": \"fast\" } } }", "\"Enemies/Vehicles\" is not valid: entry \"Tank\"")]
     [InlineData("Recoils", "[]", "\"Enemies/Recoils\" is not valid")]
