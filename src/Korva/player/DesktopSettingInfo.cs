@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Korva.Player;
 
 /// <summary>
@@ -35,7 +37,10 @@ public sealed class DesktopSettingInfo
             ResetWindow();
             return;
         }
-        if (ReplaceInvalid() || damaged)
+        List<string> replaced = ReplaceInvalid();
+        if (replaced.Count > 0)
+            IPlayerPrefsable.Warn($"saved desktop settings hold values no player can choose ({string.Join(", ", replaced)}); those load as their defaults");
+        if (replaced.Count > 0 || damaged)
             Save();
     }
 
@@ -60,28 +65,29 @@ public sealed class DesktopSettingInfo
         Fullscreen = false;
     }
 
-    private bool ReplaceInvalid()
+    /// <summary>The names of the settings replaced, each with the value it had.</summary>
+    private List<string> ReplaceInvalid()
     {
-        bool replaced = false;
+        var replaced = new List<string>();
         if (!(MouseSensitivity >= MIN_MOUSE_SENSITIVITY && MouseSensitivity <= MAX_MOUSE_SENSITIVITY))
         {
+            replaced.Add(string.Create(CultureInfo.InvariantCulture, $"{nameof(MouseSensitivity)} {MouseSensitivity}"));
             MouseSensitivity = 1;
-            replaced = true;
         }
         if (Array.IndexOf(FRAME_CAPS, FrameCap) < 0)
         {
+            replaced.Add(string.Create(CultureInfo.InvariantCulture, $"{nameof(FrameCap)} {FrameCap}"));
             FrameCap = 60;
-            replaced = true;
         }
         if (!IsWindowSide(WindowWidth, LaunchOptions.MinWindowWidth) || !IsWindowSide(WindowHeight, LaunchOptions.MinWindowHeight))
         {
+            replaced.Add(string.Create(CultureInfo.InvariantCulture, $"window {WindowWidth}x{WindowHeight}"));
             ResetWindow();
-            replaced = true;
         }
         if (Bindings == null)
         {
+            replaced.Add(nameof(Bindings) + " none");
             Bindings = [];
-            replaced = true;
         }
         return replaced;
     }

@@ -47,6 +47,21 @@ public sealed class DesktopSettingInfoTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"FrameCap\":256}", "FrameCap 256")]
+    [InlineData("{\"MouseSensitivity\":-1.5}", "MouseSensitivity -1.5")]
+    [InlineData("{\"WindowWidth\":-1600,\"WindowHeight\":900}", "window -1600x900")]
+    [InlineData("{\"Bindings\":null}", "Bindings none")]
+    public void AValueReplacedByItsDefaultIsNamedInTheLogAndTheRepairIsSaved(string stored, string named)
+    {
+        m_World.Store.SetString(DesktopSettingInfo.PLAYER_PREF_KEY_DESKTOP_SETTING, stored);
+
+        _ = new DesktopSettingInfo();
+
+        Assert.True(m_World.Logged(LogLevel.Warning, named), string.Join(" | ", m_World.Lines));
+        Assert.NotEqual(stored, m_World.Reopen().GetString(DesktopSettingInfo.PLAYER_PREF_KEY_DESKTOP_SETTING));
+    }
+
+    [Theory]
     [InlineData("{\"MouseSensitivity\":2,")]
     [InlineData("[1,2,3]")]
     public void ADamagedRecordGivesDefaultsAndALogLineAndLeavesTheOtherRecordsAlone(string damaged)
