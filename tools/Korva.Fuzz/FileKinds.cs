@@ -11,9 +11,11 @@ public static class FileKinds
         new MissionFileKind(),
         new PreferenceFileKind(),
         new PlayerRecordKind(SettingInfo.PLAYER_PREF_KEY_SETTING),
+        new PlayerRecordKind(DesktopSettingInfo.PLAYER_PREF_KEY_DESKTOP_SETTING),
         new PlayerRecordKind(PlayerData.PLAYER_PREF_KEY_INVENTORY),
         new PlayerRecordKind(PlayerData.PLAYER_PREF_KEY_CAMPAIGN + "0"),
         new ReplayFileKind(),
+        new BugReportKind(),
         .. EnemyDataKind.All,
         new EquipmentKind(),
     ];

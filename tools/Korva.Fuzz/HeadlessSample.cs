@@ -27,6 +27,7 @@ public sealed class HeadlessSample
         Directory.CreateDirectory(m_Data);
         string file = Path.Combine(placement.InAssets ? Path.Combine(m_App, "assets") : m_Data, placement.RelativePath);
         byte[]? original = File.Exists(file) ? File.ReadAllBytes(file) : null;
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllBytes(file, data);
         try
         {

@@ -1,11 +1,13 @@
 using Korva.Engine;
+using Korva.Hud;
 using Korva.Player;
 
 namespace Korva.Fuzz.Kinds;
 
 /// <summary>
 /// Preference files as the game writes them: a new player's, and one that has played: coins,
-/// stars in two chapters, a bought gun with upgrades, settings moved off their defaults.
+/// stars in two chapters, a bought gun with upgrades, settings and desktop settings moved off their
+/// defaults, a rebound control.
 /// </summary>
 public static class PlayedPreferences
 {
@@ -30,8 +32,23 @@ public static class PlayedPreferences
             player.Setting.Volume = 0.5f;
             player.Setting.FPS = 30;
             player.Setting.Save();
+            PlayDesktop(player.Desktop);
         }
     });
+
+    private static void PlayDesktop(DesktopSettingInfo desktop)
+    {
+        desktop.MouseSensitivity = 1.5f;
+        desktop.InvertY = true;
+        desktop.FrameCap = 144;
+        desktop.WindowWidth = 1600;
+        desktop.WindowHeight = 900;
+        DesktopBindings bindings = DesktopBindings.Defaults();
+        bindings.TryBindKey(DesktopActions.IndexOf(HudShortcuts.ZOOM_BUTTON), Key.Q);
+        bindings.TryBindPad(DesktopActions.IndexOf(HudShortcuts.ZOOM_BUTTON), PadControl.RightShoulder);
+        desktop.Bindings = bindings.ToRecord();
+        desktop.Save();
+    }
 
     private static byte[] Written(Action<PlayerData> play)
     {

@@ -20,6 +20,7 @@ public static class SilentChanges
         return Int(root, PlayerData.PLAYER_PREF_KEY_COIN, player.Coin)
             ?? Int(root, PlayerData.PLAYER_PREF_KEY_HEALTH, player.HealthLevel)
             ?? Record(root, SettingInfo.PLAYER_PREF_KEY_SETTING, KorvaJson.Mapper.ToJson(player.Setting), null)
+            ?? Record(root, DesktopSettingInfo.PLAYER_PREF_KEY_DESKTOP_SETTING, KorvaJson.Mapper.ToJson(player.Desktop), null)
             ?? Record(root, PlayerData.PLAYER_PREF_KEY_INVENTORY, KorvaJson.Mapper.ToJson(player.Inventory), ["GunIndex", "CannonIndex"])
             ?? Chapters(root, player);
     }
