@@ -41,6 +41,7 @@ public sealed class KorvaViewController : Component
     public string[] Crosshairs = [];
     public UiImage ImageCrosshair = null!;
     public UiImage ImageCrosshairCannon = null!;
+    public UIHitMarker? HitMarker;
     public UIHealth HealthSlider = null!;
     public UiImage HealthEmergency = null!;
     public UICharacterDamageIndicator? DamageIndicator;
@@ -119,6 +120,7 @@ public sealed class KorvaViewController : Component
         SetupEnableMinimap(false);
         Loading.Hide();
         TextMessage.Hide();
+        HitMarker?.Hide();
     }
 
     public void ShowLoading(int loadingPercent) => Loading.ShowLoading(loadingPercent);
@@ -143,6 +145,12 @@ public sealed class KorvaViewController : Component
     }
 
     public void ShowDamageIndicator(SceneObject? attacker) => DamageIndicator?.Indicate(attacker);
+
+    /// <summary>A shot of the player struck a living enemy.</summary>
+    public void ShowHit() => HitMarker?.ShowHit();
+
+    /// <summary>An enemy fell, bringing <paramref name="coin"/> coins.</summary>
+    public void ShowKill(int coin) => HitMarker?.ShowKill(coin);
 
     public void ShowMessage(string msg, float time) => TextMessage.Show(msg, time);
 
