@@ -226,6 +226,40 @@ public sealed class KorvaViewController : Component
         IsZoom = zoom;
     }
 
+    /// <summary>
+    /// The zoom key's cycle: x1, the sight's first step, its full magnification, x1 again; a sight
+    /// with one step goes between x1 and it. Like the zoom button, the zoom it switches on holds.
+    /// </summary>
+    public void CycleZoom()
+    {
+        if (!IsZoom) ZoomTo(Viewfinder.FirstStep);
+        else if (Viewfinder.SliderZoom.Value < Viewfinder.LastStep) ZoomTo(Viewfinder.LastStep);
+        else OnButtonZoomClicked();
+    }
+
+    /// <summary>Steps the zoom in (<paramref name="inward"/>) or out by one of the sight's steps, x1 being the outermost.</summary>
+    public void StepZoom(bool inward)
+    {
+        float value = Viewfinder.SliderZoom.Value;
+        if (inward)
+        {
+            if (!IsZoom) ZoomTo(Viewfinder.FirstStep);
+            else if (value < Viewfinder.LastStep) ZoomTo(value < Viewfinder.FirstStep ? Viewfinder.FirstStep : Viewfinder.LastStep);
+        }
+        else if (IsZoom)
+        {
+            if (value > Viewfinder.FirstStep) ZoomTo(Viewfinder.FirstStep);
+            else OnButtonZoomClicked();
+        }
+    }
+
+    /// <summary>The slider goes first, so switching the zoom on shows the step at once.</summary>
+    private void ZoomTo(float sliderValue)
+    {
+        Viewfinder.SliderZoom.Value = sliderValue;
+        if (!IsZoom) OnButtonZoomClicked();
+    }
+
     /// <summary>The radar icon's cone is widened to the view, so the minimap shows what the player sees.</summary>
     public void OnViewfinderChanged()
     {
