@@ -68,7 +68,9 @@ public class BulletBehaviour : Projectile
         }
         else
         {
+            bool struckEnemy = hitObject.GetComponentInParent<EnemyBehaviour>() is { IsDead: false };
             Damage(amount, point, forceDirection, hitObject, null);
+            if (struckEnemy) KorvaManager.Instance?.KorvaViewController.ShowHit();
             Explode(amount, point, hitObject.Layer == GameLayers.Water);
         }
         base.OnImpact(amount, point, forceDirection, hitObject);

@@ -232,6 +232,7 @@ public sealed class KorvaManager : Component
     public void GEH_EnemyDied(int coin, int heal, int supplyBulletCannon, bool isEnemyCountDecrease, Transform dieTransform)
     {
         MissionModel.Coin += coin;
+        KorvaViewController.ShowKill(coin);
         if (heal > 0)
         {
             MissionModel.Health += heal;

@@ -18,9 +18,6 @@ public sealed class HudShortcuts : Component
     public const string ZOOM_WHEEL = "Zoom Wheel";
     public const string FREE_CURSOR = "Free Cursor";
 
-    /// <summary>Slider units (tenths of magnification) per wheel notch.</summary>
-    private const float WHEEL_STEP = 5f;
-
     public KorvaViewController Hud = null!;
 
     private UiPopupLibrary m_Popups = null!;
@@ -44,9 +41,9 @@ public sealed class HudShortcuts : Component
             return;
         }
         if (input.GetButtonDown(FREE_CURSOR)) ToggleCursor(input);
-        if (input.GetButtonDown(ZOOM_BUTTON)) Hud.OnButtonZoomClicked();
+        if (input.GetButtonDown(ZOOM_BUTTON)) Hud.CycleZoom();
         float wheel = input.GetAxis(ZOOM_WHEEL);
-        if (wheel != 0f) StepViewfinder(wheel);
+        if (wheel != 0f) Hud.StepZoom(wheel > 0f);
     }
 
     /// <summary>
@@ -64,23 +61,5 @@ public sealed class HudShortcuts : Component
     {
         m_CursorFreed = input.CaptureCursor;
         input.CaptureCursor = !input.CaptureCursor;
-    }
-
-    /// <summary>
-    /// Up switches the zoom on at the slider's magnification and then steps up to the gun's full one;
-    /// down steps back, and the notch that would reach x1 switches the zoom off as the zoom button does,
-    /// leaving the slider where it was, so the next zoom is not a view at x1.
-    /// </summary>
-    private void StepViewfinder(float notches)
-    {
-        if (!Hud.IsZoom)
-        {
-            if (notches > 0f) Hud.OnButtonZoomClicked();
-            return;
-        }
-        var slider = Hud.Viewfinder.SliderZoom;
-        float stepped = slider.Value + notches * WHEEL_STEP;
-        if (notches < 0f && stepped <= slider.Min) Hud.OnButtonZoomClicked();
-        else slider.Value = stepped;
     }
 }

@@ -41,6 +41,7 @@ public sealed class KorvaViewController : Component
     public string[] Crosshairs = [];
     public UiImage ImageCrosshair = null!;
     public UiImage ImageCrosshairCannon = null!;
+    public UIHitMarker? HitMarker;
     public UIHealth HealthSlider = null!;
     public UiImage HealthEmergency = null!;
     public UICharacterDamageIndicator? DamageIndicator;
@@ -119,6 +120,7 @@ public sealed class KorvaViewController : Component
         SetupEnableMinimap(false);
         Loading.Hide();
         TextMessage.Hide();
+        HitMarker?.Hide();
     }
 
     public void ShowLoading(int loadingPercent) => Loading.ShowLoading(loadingPercent);
@@ -143,6 +145,12 @@ public sealed class KorvaViewController : Component
     }
 
     public void ShowDamageIndicator(SceneObject? attacker) => DamageIndicator?.Indicate(attacker);
+
+    /// <summary>A shot of the player struck a living enemy.</summary>
+    public void ShowHit() => HitMarker?.ShowHit();
+
+    /// <summary>An enemy fell, bringing <paramref name="coin"/> coins.</summary>
+    public void ShowKill(int coin) => HitMarker?.ShowKill(coin);
 
     public void ShowMessage(string msg, float time) => TextMessage.Show(msg, time);
 
@@ -216,6 +224,40 @@ public sealed class KorvaViewController : Component
         bool zoom = !IsZoom;
         m_IsManualZoom = zoom;
         IsZoom = zoom;
+    }
+
+    /// <summary>
+    /// The zoom key's cycle: x1, the sight's first step, its full magnification, x1 again; a sight
+    /// with one step goes between x1 and it. Like the zoom button, the zoom it switches on holds.
+    /// </summary>
+    public void CycleZoom()
+    {
+        if (!IsZoom) ZoomTo(Viewfinder.FirstStep);
+        else if (Viewfinder.SliderZoom.Value < Viewfinder.LastStep) ZoomTo(Viewfinder.LastStep);
+        else OnButtonZoomClicked();
+    }
+
+    /// <summary>Steps the zoom in (<paramref name="inward"/>) or out by one of the sight's steps, x1 being the outermost.</summary>
+    public void StepZoom(bool inward)
+    {
+        float value = Viewfinder.SliderZoom.Value;
+        if (inward)
+        {
+            if (!IsZoom) ZoomTo(Viewfinder.FirstStep);
+            else if (value < Viewfinder.LastStep) ZoomTo(value < Viewfinder.FirstStep ? Viewfinder.FirstStep : Viewfinder.LastStep);
+        }
+        else if (IsZoom)
+        {
+            if (value > Viewfinder.FirstStep) ZoomTo(Viewfinder.FirstStep);
+            else OnButtonZoomClicked();
+        }
+    }
+
+    /// <summary>The slider goes first, so switching the zoom on shows the step at once.</summary>
+    private void ZoomTo(float sliderValue)
+    {
+        Viewfinder.SliderZoom.Value = sliderValue;
+        if (!IsZoom) OnButtonZoomClicked();
     }
 
     /// <summary>The radar icon's cone is widened to the view, so the minimap shows what the player sees.</summary>

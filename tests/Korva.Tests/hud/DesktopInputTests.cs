@@ -70,14 +70,16 @@ public class DesktopInputTests
 
     [Theory]
     [InlineData(1.5f, 1)]
-    [InlineData(2.5f, 3)]
-    [InlineData(2.2f, 3)]
+    [InlineData(2.5f, 2)]
+    [InlineData(2.2f, 2)]
     public void TheWheelDownToTheLowestZoomSwitchesTheZoomOffAsTheToggleDoes(float viewfinder, int notchesToOff)
     {
         using var scene = new GameScene();
         scene.StartMission();
         KorvaViewController hud = scene.Hud;
         hud.SetupViewfinder(viewfinder);
+        // Up to the sight's full magnification, one notch a step.
+        Wheel(scene, 1f);
         Wheel(scene, 1f);
         Assert.Equal((true, true), (hud.IsZoom, hud.ButtonZoom.IsOn));
 

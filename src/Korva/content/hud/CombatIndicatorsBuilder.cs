@@ -111,6 +111,7 @@ public static class CombatIndicatorsBuilder
         camera.TargetTexture = new RenderTexture(MINIMAP_PIXELS, MINIMAP_PIXELS, MINIMAP_TEXTURE);
         camera.RenderOnDemand = true;
         obj.AddComponent<MinimapCameraBehaviour>().m_Camera = camera;
+        MinimapMarkersBuilder.Add(obj);
         return obj;
     }
 

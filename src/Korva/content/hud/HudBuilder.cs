@@ -131,6 +131,7 @@ public static class HudBuilder
         hud.Crosshairs = [HudSprites.CROSSHAIR_TICKS, HudSprites.CROSSHAIR_RING];
         RectTransform gun = PopupStyle.Place(world, "Crosshair", view, PopupStyle.Centre, PopupStyle.Centre, Vector2.Zero, new Vector2(84f, 84f));
         hud.ImageCrosshair = Picture(gun, HudSprites.CROSSHAIR_TICKS, Color.White);
+        hud.HitMarker = HudHitMarkerBuilder.Build(world, view);
         RectTransform cannon = PopupStyle.Place(world, "Crosshair Cannon", view, Vector2.Zero, PopupStyle.Centre, Vector2.Zero, new Vector2(104f, 104f));
         hud.ImageCrosshairCannon = Picture(cannon, HudSprites.CROSSHAIR_CANNON, Color.Black);
         cannon.Object.AddComponent<CrosshairCannonTracking>().m_ImageRectTransform = cannon;

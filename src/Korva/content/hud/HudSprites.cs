@@ -16,6 +16,7 @@ public static class HudSprites
     public const string CROSSHAIR_RING = "Hud/CrosshairRing";
     public const string CROSSHAIR_CANNON = "Hud/CrosshairCannon";
     public const string EMERGENCY = "Hud/Emergency";
+    public const string HIT_MARKER = "Hud/HitMarker";
 
     /// <summary>Drawn larger than shown, so the downscaled sight stays sharp on tall screens.</summary>
     private const int SIGHT_SIZE = 128;
@@ -28,6 +29,7 @@ public static class HudSprites
         resources.RegisterShared(CROSSHAIR_RING, () => Sight(CROSSHAIR_RING, Ring));
         resources.RegisterShared(CROSSHAIR_CANNON, () => Sight(CROSSHAIR_CANNON, Brackets));
         resources.RegisterShared(EMERGENCY, Emergency);
+        resources.RegisterShared(HIT_MARKER, () => Sight(HIT_MARKER, Cross));
     }
 
     /// <summary>Four ticks round an open centre and a dot, so the target stays visible.</summary>
@@ -49,6 +51,13 @@ public static class HudSprites
         float corner = MathF.Min(Bar(a, new Vector2(24f, 48f), new Vector2(48f, 48f), 3.5f),
             Bar(a, new Vector2(48f, 24f), new Vector2(48f, 48f), 3.5f));
         return MathF.Min(corner, ExactVector.Length(a) - 3.5f);
+    }
+
+    /// <summary>Four diagonal strokes between the crosshair's ticks, so the mark never hides the target or the sight.</summary>
+    private static float Cross(Vector2 p)
+    {
+        Vector2 a = Vector2.Abs(p);
+        return Bar(a, new Vector2(16f, 16f), new Vector2(34f, 34f), 3.5f);
     }
 
     /// <summary>Distance to a bar of half-thickness <paramref name="half"/> between two points; negative inside.</summary>
