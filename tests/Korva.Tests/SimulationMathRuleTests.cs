@@ -20,6 +20,7 @@ public class SimulationMathRuleTests
         ["Korva.Content.Sounds.SoundSketch"] = "synthesises sample values for the speaker; a clip's length is plain arithmetic",
         ["Korva.Content.Sounds.SoundRecipes"] = "shapes sample values for the speaker",
         ["Korva.Content.Sounds.EnemySounds"] = "shapes sample values for the speaker",
+        ["Korva.Engine.AudioLevelMeter"] = "measures the sample values the speaker would play",
         ["Korva.Engine.AudioLimiter"] = "scales the mixed sample values on their way to the speaker",
     };
 
