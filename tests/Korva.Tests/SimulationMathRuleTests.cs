@@ -21,7 +21,6 @@ public class SimulationMathRuleTests
         ["Korva.Content.Sounds.SoundRecipes"] = "shapes sample values for the speaker",
         ["Korva.Content.Sounds.EnemySounds"] = "shapes sample values for the speaker",
         ["Korva.Engine.AudioLevelMeter"] = "measures the sample values the speaker would play",
-        ["Korva.Engine.AudioLimiter"] = "scales the mixed sample values on their way to the speaker",
     };
 
     public static TheoryData<string> SimulationAssemblies => new()
@@ -46,7 +45,7 @@ public class SimulationMathRuleTests
 
     [Fact]
     public void EveryOutputOnlyTypeStillExists() =>
-        Assert.All(s_OutputOnly.Keys, name => Assert.NotNull(typeof(KorvaManager).Assembly.GetType(name)));
+        Assert.All(s_OutputOnly.Keys, name => Assert.NotNull(typeof(KorvaManager).Assembly.GetType(name) ?? typeof(World).Assembly.GetType(name)));
 
     [Theory]
     [InlineData(nameof(Fixture.Sine), "System.MathF.Sin")]

@@ -19,7 +19,8 @@ public sealed class AudioLimiter
     public AudioLimiter(int sampleRate)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
-        m_Release = 1f - MathF.Exp(-1f / (ReleaseSeconds * sampleRate));
+        // Per sample the gain closes this share of its gap to 1: a first-order climb over the release time.
+        m_Release = 1f / (ReleaseSeconds * sampleRate);
     }
 
     /// <summary>The gain the last sample frame had, 1 when nothing needed holding back.</summary>
@@ -45,7 +46,7 @@ public sealed class AudioLimiter
         for (int c = 0; c < frame.Length; c++)
         {
             if (!float.IsFinite(frame[c])) frame[c] = 0f;
-            loudest = MathF.Max(loudest, MathF.Abs(frame[c]));
+            loudest = Math.Max(loudest, Math.Abs(frame[c]));
         }
         return loudest;
     }
