@@ -30,6 +30,7 @@ internal static class HeadlessRun
             return HeadlessCampaign.Run(session, host, output, error);
         int? mission = session.Options.Mission;
         int before = session.World.Time.FrameCount;
+        HeadlessSoundLevels? levels = session.Options.SoundLevels ? new HeadlessSoundLevels(session.World) : null;
         Play(session, host);
         int frames = session.World.Time.FrameCount - before;
         bool clean = ReportExceptions(host, error);
@@ -49,6 +50,7 @@ internal static class HeadlessRun
             case { Result: { } result } outcome:
                 output.WriteLine(result.ToLine(frames));
                 WriteHash(outcome.Hash, output);
+                levels?.Write(output);
                 return ExitCode(session, clean, recorded, error);
             default:
                 output.WriteLine($"result: unfinished enemies_left={session.EnemiesLeft} frames={frames}");

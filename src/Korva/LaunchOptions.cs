@@ -91,6 +91,9 @@ public sealed record LaunchOptions
     /// <summary>Also logs the debug lines, such as every advert event.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>With a headless mission: prints how loud each second of it would sound, per group of sounds.</summary>
+    public bool SoundLevels { get; init; }
+
     public bool Help { get; init; }
 
     public static string HelpText { get; } = """
@@ -142,6 +145,9 @@ public sealed record LaunchOptions
                              without --screenshot)
           --bench            measure the frame rate with 200 moving units, print it and quit
           --verbose          also log the debug lines, such as every advert event
+          --sound-levels     with --headless and --mission: after the result, print a
+                             line per second of play with the loudest sample and the
+                             RMS level of the whole mix and of each group of sounds
           -h, --help         show this text
 
         """;

@@ -73,6 +73,7 @@ internal sealed class LaunchOptionsParser
         "--replay" => options with { Replay = Value(name, inlineValue, "FILE") },
         "--bench" => Flag(name, inlineValue, options with { Bench = true }),
         "--verbose" => Flag(name, inlineValue, options with { Verbose = true }),
+        "--sound-levels" => Flag(name, inlineValue, options with { SoundLevels = true }),
         _ => throw new FormatException($"unknown option '{name}'"),
     };
 
@@ -166,6 +167,8 @@ internal sealed class LaunchOptionsParser
                 throw new FormatException($"--replay plays its run as it was recorded, with its own mission, seed and inputs, so {startOption} cannot apply");
         }
         RejectCampaignConflicts(options);
+        if (options.SoundLevels && (!options.Headless || options.Mission is null))
+            throw new FormatException("--sound-levels measures one mission played without a window: give it with --headless and --mission");
         if (options.Headless)
         {
             string? windowOption = new[] { "--window", "--fullscreen", "--screenshot", "--screenshot-at", "--bench" }.FirstOrDefault(m_Seen.Contains);

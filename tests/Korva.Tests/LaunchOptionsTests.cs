@@ -104,6 +104,8 @@ public class LaunchOptionsTests
     [InlineData("--headless --campaign --table t.md --seeds 5-3", "--seeds expects a range of seeds from 0 such as 1-10, not '5-3'")]
     [InlineData("--headless --campaign --table t.md --seeds 1-x", "--seeds expects a range of seeds from 0 such as 1-10, not '1-x'")]
     [InlineData("--headless --campaign --autoplay --seeds 1-3", "--seeds names the seeds of a balance table; give it with --table")]
+    [InlineData("--mission 0 --sound-levels", "--sound-levels measures one mission played without a window: give it with --headless and --mission")]
+    [InlineData("--headless --sound-levels", "--sound-levels measures one mission played without a window: give it with --headless and --mission")]
     [InlineData("--headless --table t.md", "--table measures campaign runs; give it with --headless and --campaign")]
     [InlineData("--headless --campaign --autoplay=human --table t.md", "--table plays every autopilot pace over the seeds of --seeds, so --autoplay cannot apply")]
     [InlineData("--headless --campaign --table t.md --seed 7", "--table plays every autopilot pace over the seeds of --seeds, so --seed cannot apply")]
@@ -161,6 +163,7 @@ public class LaunchOptionsTests
         ["--table"] = ["--headless", "--campaign"],
         ["--seeds"] = ["--headless", "--campaign", "--table", "t.md"],
         ["--loop"] = ["--headless", "--autoplay", "--campaign"],
+        ["--sound-levels"] = ["--headless", "--mission", "0"],
     };
 
     private static string SampleValue(string placeholder) => placeholder switch

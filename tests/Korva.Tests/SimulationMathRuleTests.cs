@@ -20,6 +20,7 @@ public class SimulationMathRuleTests
         ["Korva.Content.Sounds.SoundSketch"] = "synthesises sample values for the speaker; a clip's length is plain arithmetic",
         ["Korva.Content.Sounds.SoundRecipes"] = "shapes sample values for the speaker",
         ["Korva.Content.Sounds.EnemySounds"] = "shapes sample values for the speaker",
+        ["Korva.Engine.AudioLevelMeter"] = "measures the sample values the speaker would play",
     };
 
     public static TheoryData<string> SimulationAssemblies => new()
@@ -44,7 +45,7 @@ public class SimulationMathRuleTests
 
     [Fact]
     public void EveryOutputOnlyTypeStillExists() =>
-        Assert.All(s_OutputOnly.Keys, name => Assert.NotNull(typeof(KorvaManager).Assembly.GetType(name)));
+        Assert.All(s_OutputOnly.Keys, name => Assert.NotNull(typeof(KorvaManager).Assembly.GetType(name) ?? typeof(World).Assembly.GetType(name)));
 
     [Theory]
     [InlineData(nameof(Fixture.Sine), "System.MathF.Sin")]

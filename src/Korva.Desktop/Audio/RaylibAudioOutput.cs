@@ -39,6 +39,7 @@ internal sealed class RaylibAudioOutput : IDisposable
         m_Playing.Clear();
         foreach (ClipSounds? clip in m_Clips.Values) clip?.Unload();
         m_Clips.Clear();
+        MixLimiter.Detach();
         Raylib.CloseAudioDevice();
     }
 
@@ -56,7 +57,10 @@ internal sealed class RaylibAudioOutput : IDisposable
             AlsaMessages.Unmute();
             Raylib.SetTraceLogLevel(DesktopWindow.RaylibLogLevel);
         }
-        return Raylib.IsAudioDeviceReady();
+        if (!Raylib.IsAudioDeviceReady())
+            return false;
+        MixLimiter.Attach();
+        return true;
     }
 
     /// <summary>A voice is begun only in the frame it starts: one that was missed is not heard late, out of step.</summary>

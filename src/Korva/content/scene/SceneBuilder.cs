@@ -1,3 +1,4 @@
+using Korva.Game;
 using Korva.Content.Combat;
 using Korva.Content.Enemies;
 using Korva.Content.Hud;
@@ -27,6 +28,7 @@ public static class SceneBuilder
         DesktopControls.Bind(world);
         ModelLibrary.Register(world.Resources);
         SoundLibrary.Register(world.Resources);
+        SoundGroups.File(world.GetSystem<SoundMix>());
         CombatTemplates combat = CombatContent.Register(world);
         TerrainHeightMap terrain = HeightMapAsset.Load(world.Resources);
         // Bunker, crates and scenery are vertex-coloured and share one plain material.

@@ -21,12 +21,12 @@ public static class GameSounds
     public static readonly UiSoundEntry Heal = new(SoundCategories.GAME, "Heal");
     public static readonly UiSoundEntry SupplyBulletCannon = new(SoundCategories.GAME, "SupplyBulletCannon");
 
-    private const string WIN_CLIP = "Sounds/Win";
-    private const string LOST_CLIP = "Sounds/Lost";
-    private const string HEAL_CLIP = "Sounds/Heal";
-    private const string SUPPLY_CLIP = "Sounds/Supply";
-    private const string CAST_CLIP = "Sounds/Cast";
-    private const string UPGRADE_CLIP = "Sounds/Upgrade";
+    public const string WIN_CLIP = "Sounds/Win";
+    public const string LOST_CLIP = "Sounds/Lost";
+    public const string HEAL_CLIP = "Sounds/Heal";
+    public const string SUPPLY_CLIP = "Sounds/Supply";
+    public const string CAST_CLIP = "Sounds/Cast";
+    public const string UPGRADE_CLIP = "Sounds/Upgrade";
 
     public static void Register(Resources resources, UiSoundManager sounds)
     {
