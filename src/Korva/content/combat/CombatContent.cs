@@ -19,6 +19,8 @@ public static class CombatContent
             templates.Register(CombatTemplates.CANNON_SHELL, w => ProjectileTemplates.CannonShell(w, materials)),
             templates.Register(CombatTemplates.MUZZLE_FLASH, w => GunEffectTemplates.MuzzleFlash(w, materials)),
             templates.Register(CombatTemplates.TRACER, GunEffectTemplates.Tracer),
-            templates.Register(CombatTemplates.HIT_SPARK, w => GunEffectTemplates.HitSpark(w, materials)));
+            templates.Register(CombatTemplates.HIT_SPARK, w => ImpactEffectTemplates.Metal(w, materials)),
+            templates.Register(CombatTemplates.SAND_PUFF, w => ImpactEffectTemplates.Sand(w, materials)),
+            templates.Register(CombatTemplates.WATER_SPLASH, w => ImpactEffectTemplates.Water(w, materials)));
     }
 }

@@ -82,7 +82,7 @@ public static class HalvidBuilder
         action.UseSounds.Clips = [world.Resources.Load<AudioClip>(SoundNames.GunShot)];
         action.MuzzleFlashTemplate = combat.MuzzleFlash;
         action.TracerTemplate = combat.Tracer;
-        action.ImpactEffectTemplate = combat.HitSpark;
+        action.ImpactEffects = new SurfaceImpactEffects(combat.SandPuff, combat.WaterSplash, combat.HitSpark);
         return action;
     }
 
