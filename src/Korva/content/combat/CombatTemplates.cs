@@ -27,6 +27,7 @@ public sealed record CombatTemplates(
     public const string HIT_SPARK = "Combat/HitSpark";
     public const string SAND_PUFF = "Combat/SandPuff";
     public const string WATER_SPLASH = "Combat/WaterSplash";
+    public const string SCORCH = "Combat/Scorch";
 
     /// <summary>One bullet kills a soldier without armour.</summary>
     public const float GUN_BULLET_DAMAGE = 1f;

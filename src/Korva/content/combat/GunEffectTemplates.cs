@@ -9,7 +9,8 @@ using Korva.Game;
 namespace Korva.Content.Combat;
 
 /// <summary>
-/// The gun's effects: a muzzle flash (taken under the fire point, so it rides with the gun) and a
+/// The gun's effects: a muzzle flash, a star of flame with a glow (taken under the fire point, so it
+/// rides with the gun), and a
 /// tracer streak; what a bullet throws up where it lands is in <see cref="ImpactEffectTemplates"/>.
 /// Each goes back to the pool by itself.
 /// </summary>
@@ -30,7 +31,18 @@ public static class GunEffectTemplates
         flash.StartSize = new FloatRange(0.06f, 0.14f);
         flash.StartColor = new ColorRange(new Color(1f, 0.9f, 0.55f), new Color(1f, 0.65f, 0.25f));
         flash.SizeOverLife = [1f, 0.4f];
+        Star(world, root);
         return root;
+    }
+
+    private static void Star(World world, SceneObject root)
+    {
+        SceneObject star = world.CreateObject("Star", root.Transform);
+        star.Layer = GameLayers.FirstPerson;
+        star.AddComponent<MeshFilter>().Mesh = world.Resources.Load<Mesh>(CombatModels.MuzzleStar);
+        MeshRenderer renderer = star.AddComponent<MeshRenderer>();
+        renderer.Material = new Material("Muzzle Star", ShaderKind.Unlit) { Transparent = true, Color = new Color(1f, 1f, 1f, 0.85f) };
+        root.AddComponent<FlashShape>().Star = renderer;
     }
 
     public static SceneObject Tracer(World world)

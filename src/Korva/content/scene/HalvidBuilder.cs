@@ -44,6 +44,7 @@ public static class HalvidBuilder
         CannonItem(world, rig, manager, look, combat);
         TurretKit(rig);
         FadingCannon(rig);
+        rig.ViewCamera.Object.AddComponent<ScreenShake>().Cameras = [rig.ViewCamera, rig.FirstPersonCamera];
         return halvid;
     }
 
