@@ -17,7 +17,7 @@ public sealed class FlashShape : Component
     public float Shown = 0.04f;
 
     /// <summary>The star's size at its largest; each shot draws between two thirds of it and all of it.</summary>
-    public float Size = 0.3f;
+    public float Size = 0.22f;
 
     private double m_Hides;
 
