@@ -67,13 +67,13 @@ internal sealed class CameraRenderer : IDisposable
         Matrix4x4 oldProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 oldModelView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.DrawnViewMatrix));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         PrepareShaders(camera, settings);
         Clear(camera, settings, x, y, w, h);
         Collect(camera, renderers);
-        Matrix4x4 viewProjection = camera.ViewProjectionMatrix;
+        Matrix4x4 viewProjection = camera.DrawnViewProjectionMatrix;
         Rlgl.DisableColorBlend();
         DrawOpaque(settings.Globals, viewProjection);
         Flush();
@@ -102,7 +102,7 @@ internal sealed class CameraRenderer : IDisposable
     private void PrepareShaders(Camera camera, RenderSettings settings)
     {
         Vector3 eye = camera.Transform.Position;
-        Matrix4x4 viewProjection = camera.ViewProjectionMatrix;
+        Matrix4x4 viewProjection = camera.DrawnViewProjectionMatrix;
         foreach (ShaderProgram program in m_Shaders.All)
         {
             program.ApplyCamera(settings, eye, viewProjection);
@@ -143,7 +143,7 @@ internal sealed class CameraRenderer : IDisposable
     {
         m_Opaque.Clear();
         m_Transparent.Clear();
-        Frustum frustum = Frustum.FromViewProjection(camera.ViewProjectionMatrix);
+        Frustum frustum = Frustum.FromViewProjection(camera.DrawnViewProjectionMatrix);
         Vector3 eye = camera.Transform.Position;
         LayerMask mask = camera.CullingMask;
         foreach (MeshRenderer renderer in renderers)

@@ -49,6 +49,9 @@ public sealed class ShootableAction : Component
     public Template? TracerTemplate;
     public Template? ImpactEffectTemplate;
 
+    /// <summary>Picks the impact effect by what was hit; <see cref="ImpactEffectTemplate"/> where it has none.</summary>
+    public IImpactEffectChooser? ImpactEffects;
+
     private readonly List<RaycastHit> m_Hits = new();
     private PhysicsWorld? m_Physics;
     private double m_NextUse;
@@ -172,7 +175,8 @@ public sealed class ShootableAction : Component
         {
             end = hit.Point;
             hit.Collider.AttachedBody?.AddImpulseAtPosition(direction * ImpactForce, hit.Point);
-            if (ImpactEffectTemplate != null) World.Pool.Take(ImpactEffectTemplate, hit.Point, MathUtil.LookRotation(hit.Normal));
+            Template? impact = ImpactEffects?.Choose(hit) ?? ImpactEffectTemplate;
+            if (impact != null) World.Pool.Take(impact, hit.Point, MathUtil.LookRotation(hit.Normal));
             try { Hit?.Invoke(Damage, hit.Point, direction, hit.Object); }
             catch (Exception e) { World.Log.Exception(e, $"{Object.Path} hit"); }
         }

@@ -123,6 +123,30 @@ public sealed class Camera : Component
     /// <summary>World to OpenGL eye space: the camera's frame with z mirrored, looking along −z.</summary>
     public Matrix4x4 ViewMatrix => ExactMatrix.Multiply(WorldToCameraMatrix, s_MirrorZ);
 
+    /// <summary>
+    /// A shake of the drawn picture alone, in the camera's own frame: the view matrix, screen rays and
+    /// everything aimed through them keep the camera's true pose.
+    /// </summary>
+    public Vector3 ShakeOffset { get; set; }
+
+    /// <summary>The drawn picture's turn away from the true pose; see <see cref="ShakeOffset"/>.</summary>
+    public Quaternion ShakeRotation { get; set; } = Quaternion.Identity;
+
+    /// <summary><see cref="ViewMatrix"/> with the shake: what the renderer draws with.</summary>
+    public Matrix4x4 DrawnViewMatrix
+    {
+        get
+        {
+            if (ShakeOffset == Vector3.Zero && ShakeRotation == Quaternion.Identity) return ViewMatrix;
+            Quaternion rotation = ExactQuaternion.Multiply(Transform.Rotation, ShakeRotation);
+            Vector3 eye = Transform.Position + ExactQuaternion.Rotate(Transform.Rotation, ShakeOffset);
+            Matrix4x4 toCamera = ExactMatrix.Multiply(Matrix4x4.CreateTranslation(-eye), ExactMatrix.CreateFromQuaternion(ExactQuaternion.Inverse(rotation)));
+            return ExactMatrix.Multiply(toCamera, s_MirrorZ);
+        }
+    }
+
+    public Matrix4x4 DrawnViewProjectionMatrix => ExactMatrix.Multiply(DrawnViewMatrix, ProjectionMatrix);
+
     /// <summary>OpenGL perspective from eye space to clip space, depth −1 at the near plane and +1 at the far plane.</summary>
     public Matrix4x4 ProjectionMatrix
     {

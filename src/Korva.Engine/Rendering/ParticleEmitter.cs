@@ -6,8 +6,9 @@ namespace Korva.Engine.Rendering;
 /// <summary>
 /// Particles simulated on the CPU once a frame, after every update, in game time (a paused game
 /// freezes them). New particles come from a steady rate, a rate per unit the emitter moves (exhaust)
-/// and timed bursts (explosions), drawn from the world's seeded generator so runs repeat. Particles
-/// live in a buffer of <see cref="MaxParticles"/> made once; emission beyond it is dropped, so a
+/// and timed bursts (explosions), drawn from the render scene's looks generator: runs repeat, and the
+/// world's generator, which the battle draws from, never moves with the particles. Particles live in
+/// a buffer of <see cref="MaxParticles"/> made once; emission beyond it is dropped, so a
 /// running emitter allocates nothing. The renderer draws <see cref="Particles"/> as camera-facing quads.
 /// </summary>
 public sealed class ParticleEmitter : Component
@@ -219,7 +220,7 @@ public sealed class ParticleEmitter : Component
 
     private Particle NewParticle()
     {
-        RandomGenerator random = World.Random;
+        RandomGenerator random = (m_Scene ??= World.GetSystem<RenderScene>()).LooksRandom;
         SampleShape(random, out Vector3 position, out Vector3 direction);
         if (Space == ParticleSpace.World)
         {

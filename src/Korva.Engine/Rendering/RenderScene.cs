@@ -11,6 +11,8 @@ public sealed class RenderScene : IWorldSystem<RenderScene>
 {
     public const string MainCameraTag = "MainCamera";
 
+    private const int LOOKS_SEED = 0x10045;
+
     private static readonly Comparison<Camera> s_ByDepth = CompareDrawOrder;
 
     private readonly RegisteredSet<MeshRenderer> m_Renderers = new();
@@ -21,6 +23,13 @@ public sealed class RenderScene : IWorldSystem<RenderScene>
     private RenderScene() { }
 
     public static RenderScene Create(World world) => new();
+
+    /// <summary>
+    /// The generator of looks (particles, shakes): a battle's own generator must not move with how
+    /// many sparks fly, or a change of looks would change the battle. Seeded alike in every world,
+    /// so a replay looks as it first did.
+    /// </summary>
+    public RandomGenerator LooksRandom { get; } = new(LOOKS_SEED);
 
     public ReadOnlySpan<MeshRenderer> Renderers => m_Renderers.Items;
 

@@ -253,4 +253,28 @@ public class CameraTests
         Near(new Vector3(0, 0, 64), m_Camera.ScreenToWorldPoint(new Vector3(960, 540, 64)));
         Near(new Vector3(960, 540, 10), m_Camera.WorldToScreenPoint(new Vector3(0, 0, 10)));
     }
+
+    [Fact]
+    public void AShakeMovesOnlyTheDrawnPictureAsIfTheCameraStoodAtTheShakenPose()
+    {
+        Place(new Vector3(3f, 4f, -5f), new Vector3(10f, 30f, 0f));
+        Matrix4x4 view = m_Camera.ViewMatrix;
+        Ray aim = m_Camera.ViewportPointToRay(new Vector2(0.5f, 0.5f));
+        Vector3 offset = new(0.1f, -0.05f, 0.02f);
+        Quaternion turn = MathUtil.Euler(1.5f, -2f, 0.5f);
+
+        m_Camera.ShakeOffset = offset;
+        m_Camera.ShakeRotation = turn;
+
+        Camera shaken = m_World.CreateObject("shaken").AddComponent<Camera>();
+        shaken.Transform.Position = m_Camera.Transform.Position + Vector3.Transform(offset, m_Camera.Transform.Rotation);
+        shaken.Transform.Rotation = m_Camera.Transform.Rotation * turn;
+        Assert.Equal(view, m_Camera.ViewMatrix);
+        Assert.Equal(aim.Direction, m_Camera.ViewportPointToRay(new Vector2(0.5f, 0.5f)).Direction);
+        Matrix4x4 drawn = m_Camera.DrawnViewMatrix, expected = shaken.ViewMatrix;
+        for (int row = 0; row < 4; row++)
+        {
+            for (int column = 0; column < 4; column++) Assert.Equal(expected[row, column], drawn[row, column], 1e-4f);
+        }
+    }
 }

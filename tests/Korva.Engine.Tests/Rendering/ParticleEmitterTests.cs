@@ -300,6 +300,18 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void EmittingLeavesTheWorldsGeneratorWhereItWas()
+    {
+        ParticleEmitter emitter = Quiet(e => e.Shape = EmitterShape.Sphere);
+        var untouched = new RandomGenerator(7);
+
+        emitter.Emit(50);
+
+        Assert.Equal(50, emitter.ParticleCount);
+        Assert.Equal(untouched.NextUInt(), m_World.Random.NextUInt());
+    }
+
+    [Fact]
     public void RunningEmittersAllocateNothingPerFrame()
     {
         for (int i = 0; i < 4; i++)

@@ -14,7 +14,9 @@ public sealed record CombatTemplates(
     Template CannonShell,
     Template MuzzleFlash,
     Template Tracer,
-    Template HitSpark)
+    Template HitSpark,
+    Template SandPuff,
+    Template WaterSplash)
 {
     public const string EXPLOSION = "Combat/Explosion";
     public const string BIG_EXPLOSION = "Combat/BigExplosion";
@@ -23,6 +25,9 @@ public sealed record CombatTemplates(
     public const string MUZZLE_FLASH = "Combat/MuzzleFlash";
     public const string TRACER = "Combat/Tracer";
     public const string HIT_SPARK = "Combat/HitSpark";
+    public const string SAND_PUFF = "Combat/SandPuff";
+    public const string WATER_SPLASH = "Combat/WaterSplash";
+    public const string SCORCH = "Combat/Scorch";
 
     /// <summary>One bullet kills a soldier without armour.</summary>
     public const float GUN_BULLET_DAMAGE = 1f;

@@ -9,8 +9,9 @@ using Korva.Game;
 namespace Korva.Content.Combat;
 
 /// <summary>
-/// The shell blasts: a fireball, rolling smoke and sparks thrown out, with the explosion's boom. The
-/// big one hits harder and lasts longer. Every blast is the player's own (shells, bombs), so neither
+/// The shell blasts: a flash, a fireball, rolling smoke, sparks and clods thrown out, a ring of dust
+/// along the ground and a scorch left behind, with the explosion's boom. The big one hits harder and
+/// lasts longer. Every blast is the player's own (shells, bombs), so neither
 /// reaches the player: not the first-person layer (the player's hit volume) nor the emplacement's
 /// walls, whose hits count against the player. Nor the water, which carries nothing to hit.
 /// </summary>
@@ -24,7 +25,19 @@ public static class ExplosionTemplates
 
     public static readonly LayerMask ImpactLayers = LayerMask.All.Without(GameLayers.FirstPerson).Without(GameLayers.Fortification).Without(GameLayers.Water);
 
-    public static SceneObject Build(World world, Style style, EffectMaterials materials)
+    /// <summary>The scorch's own lifespan: it outlasts the blast that left it.</summary>
+    public static SceneObject Scorch(World world)
+    {
+        SceneObject root = world.CreateObject("Scorch");
+        root.Tag = ObjectPool.PoolableTag;
+        var soot = new Material("Scorch", ShaderKind.Lit) { Transparent = true };
+        root.AddComponent<MeshFilter>().Mesh = world.Resources.Load<Mesh>(CombatModels.Scorch);
+        root.AddComponent<MeshRenderer>().Material = soot;
+        root.AddComponent<ScorchMark>().Soot = soot;
+        return root;
+    }
+
+    public static SceneObject Build(World world, Style style, EffectMaterials materials, Template scorch)
     {
         SceneObject root = world.CreateObject(style == Big ? "Big Explosion" : "Explosion");
         root.Tag = ObjectPool.PoolableTag;
@@ -33,9 +46,14 @@ public static class ExplosionTemplates
         explosion.Lifespan = style.Lifespan;
         explosion.ImpactLayers = ImpactLayers;
         explosion.m_ExplosionAudioSource = Sound(root, world, style);
+        explosion.ScorchTemplate = scorch;
+        Flash(world, root.Transform, materials.Additive, style);
         Fireball(world, root.Transform, materials.Additive, style);
         Smoke(world, root.Transform, materials.Blended, style);
         Sparks(world, root.Transform, materials.Additive, style);
+        Transform up = Upward(world, root.Transform);
+        Debris(world, up, materials.Blended, style);
+        Dust(world, up, materials.Blended, style);
         return root;
     }
 
@@ -87,5 +105,51 @@ public static class ExplosionTemplates
         sparks.StartColor = new ColorRange(new Color(1f, 0.95f, 0.6f), new Color(1f, 0.7f, 0.3f));
         sparks.ColorOverLife = [Color.White, new Color(1f, 0.6f, 0.2f, 0f)];
         sparks.Gravity = ParticleBursts.Fall;
+    }
+
+    /// <summary>A child whose +z points up, for bursts thrown skyward or spread along the ground.</summary>
+    private static Transform Upward(World world, Transform parent)
+    {
+        SceneObject up = world.CreateObject("Up", parent);
+        up.Transform.LocalRotation = MathUtil.Euler(-90f, 0f, 0f);
+        return up.Transform;
+    }
+
+    /// <summary>One white-hot blink, gone before the fireball has grown, so the moment of the blast reads from afar.</summary>
+    private static void Flash(World world, Transform parent, Material material, Style style)
+    {
+        ParticleEmitter flash = ParticleBursts.Add(world, "Flash", parent, material, 2);
+        flash.Lifetime = new FloatRange(0.08f, 0.14f);
+        flash.StartSpeed = 0f;
+        flash.StartSize = new FloatRange(5f * style.Size, 6.5f * style.Size);
+        flash.StartColor = new Color(1f, 0.92f, 0.7f);
+        flash.ColorOverLife = [Color.White, new Color(1f, 0.7f, 0.4f, 0f)];
+        flash.SizeOverLife = [0.7f, 1.1f];
+    }
+
+    /// <summary>Dark clods and stones thrown high that fall back on their arcs.</summary>
+    private static void Debris(World world, Transform up, Material material, Style style)
+    {
+        ParticleEmitter debris = ParticleBursts.Cone(world, "Debris", up, material, style.Particles, 50f);
+        debris.ShapeRadius = 0.4f * style.Size;
+        debris.Lifetime = new FloatRange(1.1f, 1.9f);
+        debris.StartSpeed = new FloatRange(6f * style.Size, 13f * style.Size);
+        debris.StartSize = new FloatRange(0.15f * style.Size, 0.35f * style.Size);
+        debris.StartColor = new ColorRange(new Color(0.22f, 0.18f, 0.13f), new Color(0.4f, 0.33f, 0.24f));
+        debris.Gravity = ParticleBursts.Fall;
+    }
+
+    /// <summary>Sand blown out low along the ground, lingering after the fire is out.</summary>
+    private static void Dust(World world, Transform up, Material material, Style style)
+    {
+        ParticleEmitter dust = ParticleBursts.Cone(world, "Dust", up, material, style.Particles / 2, 85f);
+        dust.ShapeRadius = 0.8f * style.Size;
+        dust.Lifetime = new FloatRange(1.5f, style.Lifespan - 0.2f);
+        dust.StartSpeed = new FloatRange(2.5f * style.Size, 6f * style.Size);
+        dust.StartSize = new FloatRange(1.2f * style.Size, 2.2f * style.Size);
+        dust.StartColor = new ColorRange(new Color(0.8f, 0.7f, 0.52f, 0.75f), new Color(0.66f, 0.57f, 0.42f, 0.65f));
+        dust.ColorOverLife = [new Color(1f, 1f, 1f, 0.8f), Color.White, new Color(1f, 1f, 1f, 0f)];
+        dust.SizeOverLife = [0.6f, 1.5f, 2.2f];
+        dust.Gravity = new Vector3(0f, -0.6f, 0f);
     }
 }

@@ -9,9 +9,10 @@ using Korva.Game;
 namespace Korva.Content.Combat;
 
 /// <summary>
-/// The gun's effects: a muzzle flash (taken under the fire point, so it rides with the gun), a
-/// tracer streak, and sparks with a puff of dust where a bullet lands. Each goes back to the pool
-/// by itself.
+/// The gun's effects: a muzzle flash, a star of flame with a glow (taken under the fire point, so it
+/// rides with the gun), and a
+/// tracer streak; what a bullet throws up where it lands is in <see cref="ImpactEffectTemplates"/>.
+/// Each goes back to the pool by itself.
 /// </summary>
 public static class GunEffectTemplates
 {
@@ -30,7 +31,18 @@ public static class GunEffectTemplates
         flash.StartSize = new FloatRange(0.06f, 0.14f);
         flash.StartColor = new ColorRange(new Color(1f, 0.9f, 0.55f), new Color(1f, 0.65f, 0.25f));
         flash.SizeOverLife = [1f, 0.4f];
+        Star(world, root);
         return root;
+    }
+
+    private static void Star(World world, SceneObject root)
+    {
+        SceneObject star = world.CreateObject("Star", root.Transform);
+        star.Layer = GameLayers.FirstPerson;
+        star.AddComponent<MeshFilter>().Mesh = world.Resources.Load<Mesh>(CombatModels.MuzzleStar);
+        MeshRenderer renderer = star.AddComponent<MeshRenderer>();
+        renderer.Material = new Material("Muzzle Star", ShaderKind.Unlit) { Transparent = true, Color = new Color(1f, 1f, 1f, 0.85f) };
+        root.AddComponent<FlashShape>().Star = renderer;
     }
 
     public static SceneObject Tracer(World world)
@@ -43,31 +55,7 @@ public static class GunEffectTemplates
         return tracer;
     }
 
-    /// <summary>Taken facing out of the surface that was hit.</summary>
-    public static SceneObject HitSpark(World world, EffectMaterials materials)
-    {
-        SceneObject root = Effect(world, "Hit Spark", 1f);
-        ParticleEmitter sparks = ParticleBursts.Add(world, "Sparks", root.Transform, materials.Additive, 10);
-        sparks.Shape = EmitterShape.Cone;
-        sparks.ConeAngle = 40f;
-        sparks.Lifetime = new FloatRange(0.15f, 0.35f);
-        sparks.StartSpeed = new FloatRange(4f, 9f);
-        sparks.StartSize = new FloatRange(0.05f, 0.1f);
-        sparks.StartColor = new ColorRange(new Color(1f, 0.95f, 0.7f), new Color(1f, 0.7f, 0.3f));
-        sparks.Gravity = ParticleBursts.Fall;
-        ParticleEmitter dust = ParticleBursts.Add(world, "Dust", root.Transform, materials.Blended, 4);
-        dust.Shape = EmitterShape.Cone;
-        dust.ConeAngle = 30f;
-        dust.Lifetime = new FloatRange(0.5f, 0.9f);
-        dust.StartSpeed = new FloatRange(0.5f, 1.5f);
-        dust.StartSize = new FloatRange(0.3f, 0.5f);
-        dust.StartColor = new Color(0.6f, 0.55f, 0.48f, 0.6f);
-        dust.ColorOverLife = [Color.White, new Color(1f, 1f, 1f, 0f)];
-        dust.SizeOverLife = [0.6f, 1.6f];
-        return root;
-    }
-
-    private static SceneObject Effect(World world, string name, float lifespan)
+    internal static SceneObject Effect(World world, string name, float lifespan)
     {
         SceneObject root = world.CreateObject(name);
         root.Tag = ObjectPool.PoolableTag;

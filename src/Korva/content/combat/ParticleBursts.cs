@@ -22,5 +22,14 @@ public static class ParticleBursts
         return emitter;
     }
 
+    /// <summary>A burst thrown out along the parent's +z, within <paramref name="angle"/> degrees of it.</summary>
+    public static ParticleEmitter Cone(World world, string name, Transform parent, Material material, int count, float angle)
+    {
+        ParticleEmitter emitter = Add(world, name, parent, material, count);
+        emitter.Shape = EmitterShape.Cone;
+        emitter.ConeAngle = angle;
+        return emitter;
+    }
+
     public static readonly Vector3 Fall = new(0f, -9.81f, 0f);
 }

@@ -44,6 +44,7 @@ public static class HalvidBuilder
         CannonItem(world, rig, manager, look, combat);
         TurretKit(rig);
         FadingCannon(rig);
+        rig.ViewCamera.Object.AddComponent<ScreenShake>().Cameras = [rig.ViewCamera, rig.FirstPersonCamera];
         return halvid;
     }
 
@@ -82,7 +83,7 @@ public static class HalvidBuilder
         action.UseSounds.Clips = [world.Resources.Load<AudioClip>(SoundNames.GunShot)];
         action.MuzzleFlashTemplate = combat.MuzzleFlash;
         action.TracerTemplate = combat.Tracer;
-        action.ImpactEffectTemplate = combat.HitSpark;
+        action.ImpactEffects = new SurfaceImpactEffects(combat.SandPuff, combat.WaterSplash, combat.HitSpark);
         return action;
     }
 
