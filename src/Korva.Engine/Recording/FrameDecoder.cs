@@ -17,8 +17,8 @@ internal sealed class FrameDecoder
     private const int MAX_SCREEN_SIDE = 1 << 16;
 
     private const FrameTag KNOWN_TAGS = FrameTag.Time | FrameTag.Screen | FrameTag.Device | FrameTag.Names | FrameTag.Values | FrameTag.UiFeeds;
-    private const DevicePart KNOWN_DEVICE_PARTS = DevicePart.Keys | DevicePart.MouseButtons | DevicePart.MousePosition | DevicePart.MouseDelta
-        | DevicePart.Wheel | DevicePart.GamepadButtons | DevicePart.GamepadAxes;
+    private const DeviceChange KNOWN_DEVICE_PARTS = DeviceChange.Keys | DeviceChange.MouseButtons | DeviceChange.MousePosition | DeviceChange.MouseDelta
+        | DeviceChange.Wheel | DeviceChange.GamepadButtons | DeviceChange.GamepadAxes;
 
     private static readonly int s_UiKeyCount = Enum.GetValues<UiKey>().Length;
 
@@ -96,15 +96,15 @@ internal sealed class FrameDecoder
 
     private void ReadDevice(DeviceSample device)
     {
-        var parts = (DevicePart)m_Reader.Byte();
+        var parts = (DeviceChange)m_Reader.Byte();
         if ((parts & ~KNOWN_DEVICE_PARTS) != 0) throw ByteReader.Damaged($"a device sample has the unknown parts {(int)parts:x2}");
-        if (Has(parts, DevicePart.Keys)) m_Reader.Bits(device.Keys);
-        if (Has(parts, DevicePart.MouseButtons)) m_Reader.Bits(device.MouseButtons);
-        if (Has(parts, DevicePart.MousePosition)) device.MousePosition = ReadVector(device.MousePosition);
-        if (Has(parts, DevicePart.MouseDelta)) device.MouseDelta = ReadVector(device.MouseDelta);
-        if (Has(parts, DevicePart.Wheel)) device.Wheel = m_Reader.Single(device.Wheel);
-        if (Has(parts, DevicePart.GamepadButtons)) m_Reader.Bits(device.GamepadButtons);
-        if (Has(parts, DevicePart.GamepadAxes)) ReadAxes(device);
+        if (Has(parts, DeviceChange.Keys)) m_Reader.Bits(device.Keys);
+        if (Has(parts, DeviceChange.MouseButtons)) m_Reader.Bits(device.MouseButtons);
+        if (Has(parts, DeviceChange.MousePosition)) device.MousePosition = ReadVector(device.MousePosition);
+        if (Has(parts, DeviceChange.MouseDelta)) device.MouseDelta = ReadVector(device.MouseDelta);
+        if (Has(parts, DeviceChange.Wheel)) device.Wheel = m_Reader.Single(device.Wheel);
+        if (Has(parts, DeviceChange.GamepadButtons)) m_Reader.Bits(device.GamepadButtons);
+        if (Has(parts, DeviceChange.GamepadAxes)) ReadAxes(device);
     }
 
     private void ReadAxes(DeviceSample device)
@@ -176,7 +176,7 @@ internal sealed class FrameDecoder
 
     private static bool Has(FrameTag tag, FrameTag part) => (tag & part) != 0;
 
-    private static bool Has(DevicePart parts, DevicePart part) => (parts & part) != 0;
+    private static bool Has(DeviceChange parts, DeviceChange part) => (parts & part) != 0;
 
     private Vector2 ReadVector(Vector2 previous) => new(m_Reader.Single(previous.X), m_Reader.Single(previous.Y));
 }

@@ -33,7 +33,7 @@ internal sealed class FrameEncoder
     public void Add(RecordedFrame frame)
     {
         FrameCount++;
-        FrameTag tag = Changes(frame, out DevicePart device, out int values);
+        FrameTag tag = Changes(frame, out DeviceChange device, out int values);
         if (tag == FrameTag.Run)
         {
             m_Run++;
@@ -70,13 +70,13 @@ internal sealed class FrameEncoder
         BytePlanes.Split(section.Written, stream);
     }
 
-    private FrameTag Changes(RecordedFrame frame, out DevicePart device, out int values)
+    private FrameTag Changes(RecordedFrame frame, out DeviceChange device, out int values)
     {
         FrameTag tag = FrameTag.Run;
         if (!Same(frame.Delta, m_Last.Delta)) tag |= FrameTag.Time;
         if (frame.ScreenWidth != m_Last.ScreenWidth || frame.ScreenHeight != m_Last.ScreenHeight) tag |= FrameTag.Screen;
         device = DeviceChanges(frame.Device, m_Last.Device);
-        if (device != DevicePart.None) tag |= FrameTag.Device;
+        if (device != DeviceChange.None) tag |= FrameTag.Device;
         if (frame.NameCount > m_Last.NameCount) tag |= FrameTag.Names;
         values = ChangedValues(frame);
         if (values > 0) tag |= FrameTag.Values;
@@ -84,16 +84,16 @@ internal sealed class FrameEncoder
         return tag;
     }
 
-    private static DevicePart DeviceChanges(DeviceSample now, DeviceSample last)
+    private static DeviceChange DeviceChanges(DeviceSample now, DeviceSample last)
     {
-        DevicePart parts = DevicePart.None;
-        if (!now.Keys.AsSpan().SequenceEqual(last.Keys)) parts |= DevicePart.Keys;
-        if (!now.MouseButtons.AsSpan().SequenceEqual(last.MouseButtons)) parts |= DevicePart.MouseButtons;
-        if (!Same(now.MousePosition, last.MousePosition)) parts |= DevicePart.MousePosition;
-        if (!Same(now.MouseDelta, last.MouseDelta)) parts |= DevicePart.MouseDelta;
-        if (!Same(now.Wheel, last.Wheel)) parts |= DevicePart.Wheel;
-        if (!now.GamepadButtons.AsSpan().SequenceEqual(last.GamepadButtons)) parts |= DevicePart.GamepadButtons;
-        if (ChangedAxes(now, last) != 0) parts |= DevicePart.GamepadAxes;
+        DeviceChange parts = DeviceChange.None;
+        if (!now.Keys.AsSpan().SequenceEqual(last.Keys)) parts |= DeviceChange.Keys;
+        if (!now.MouseButtons.AsSpan().SequenceEqual(last.MouseButtons)) parts |= DeviceChange.MouseButtons;
+        if (!Same(now.MousePosition, last.MousePosition)) parts |= DeviceChange.MousePosition;
+        if (!Same(now.MouseDelta, last.MouseDelta)) parts |= DeviceChange.MouseDelta;
+        if (!Same(now.Wheel, last.Wheel)) parts |= DeviceChange.Wheel;
+        if (!now.GamepadButtons.AsSpan().SequenceEqual(last.GamepadButtons)) parts |= DeviceChange.GamepadButtons;
+        if (ChangedAxes(now, last) != 0) parts |= DeviceChange.GamepadAxes;
         return parts;
     }
 
@@ -144,17 +144,17 @@ internal sealed class FrameEncoder
         m_Writer.VarCount(frame.ScreenHeight);
     }
 
-    private void WriteDevice(DeviceSample now, DevicePart parts)
+    private void WriteDevice(DeviceSample now, DeviceChange parts)
     {
         DeviceSample last = m_Last.Device;
         m_Writer.Byte((int)parts);
-        if (Has(parts, DevicePart.Keys)) m_Writer.Bits(now.Keys);
-        if (Has(parts, DevicePart.MouseButtons)) m_Writer.Bits(now.MouseButtons);
-        if (Has(parts, DevicePart.MousePosition)) WriteVector(now.MousePosition, last.MousePosition);
-        if (Has(parts, DevicePart.MouseDelta)) WriteVector(now.MouseDelta, last.MouseDelta);
-        if (Has(parts, DevicePart.Wheel)) m_Writer.Single(now.Wheel, last.Wheel);
-        if (Has(parts, DevicePart.GamepadButtons)) m_Writer.Bits(now.GamepadButtons);
-        if (Has(parts, DevicePart.GamepadAxes)) WriteAxes(now, last);
+        if (Has(parts, DeviceChange.Keys)) m_Writer.Bits(now.Keys);
+        if (Has(parts, DeviceChange.MouseButtons)) m_Writer.Bits(now.MouseButtons);
+        if (Has(parts, DeviceChange.MousePosition)) WriteVector(now.MousePosition, last.MousePosition);
+        if (Has(parts, DeviceChange.MouseDelta)) WriteVector(now.MouseDelta, last.MouseDelta);
+        if (Has(parts, DeviceChange.Wheel)) m_Writer.Single(now.Wheel, last.Wheel);
+        if (Has(parts, DeviceChange.GamepadButtons)) m_Writer.Bits(now.GamepadButtons);
+        if (Has(parts, DeviceChange.GamepadAxes)) WriteAxes(now, last);
     }
 
     private void WriteAxes(DeviceSample now, DeviceSample last)
@@ -231,7 +231,7 @@ internal sealed class FrameEncoder
     // Enum.HasFlag boxes in unoptimised code; recording must not allocate in any build.
     private static bool Has(FrameTag tag, FrameTag part) => (tag & part) != 0;
 
-    private static bool Has(DevicePart parts, DevicePart part) => (parts & part) != 0;
+    private static bool Has(DeviceChange parts, DeviceChange part) => (parts & part) != 0;
 
     private static bool Same(float a, float b) => BitConverter.SingleToUInt32Bits(a) == BitConverter.SingleToUInt32Bits(b);
 

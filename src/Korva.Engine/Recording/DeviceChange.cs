@@ -1,8 +1,8 @@
 namespace Korva.Engine.Recording;
 
-/// <summary>The first byte of a device block: which parts of the device sample changed (see <see cref="InputRecording"/>).</summary>
+/// <summary>The first byte of a device block: which fields of the device sample changed (see <see cref="InputRecording"/>).</summary>
 [Flags]
-internal enum DevicePart : byte
+internal enum DeviceChange : byte
 {
     None = 0,
     Keys = 0x01,
