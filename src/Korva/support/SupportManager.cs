@@ -100,11 +100,11 @@ public sealed class SupportManager : Component
                 break;
             case PLANE_STRIKE_ID when PlaneStrikePrefab != null:
                 pool.Warm(PlaneStrikePrefab, WARM_PLANES);
-                WarmRounds(Weapon<PlaneStrikeBehaviour>(PlaneStrikePrefab), WARM_PLANES * 20, manager?.ExplosionPrefab, WARM_PLANES * 60);
+                WarmRounds(Weapon(PlaneStrikePrefab), WARM_PLANES * 20, manager?.ExplosionPrefab, WARM_PLANES * 60);
                 break;
             case BOMBER_ID when BomberPrefab != null:
                 pool.Warm(BomberPrefab, 1);
-                WarmRounds(Weapon<PlaneBomberBehaviour>(BomberPrefab), 24, manager?.BigExplosionPrefab, 24);
+                WarmRounds(Weapon(BomberPrefab), 24, manager?.BigExplosionPrefab, 24);
                 break;
         }
     }
@@ -116,15 +116,10 @@ public sealed class SupportManager : Component
     }
 
     /// <summary>The aircraft's guns or bomb bay, read from a pooled copy given straight back.</summary>
-    private AIFireInfo? Weapon<T>(Template aircraft) where T : Component
+    private AIFireInfo? Weapon(Template aircraft)
     {
         SceneObject copy = World.Pool.Take(aircraft, Vector3.Zero, Quaternion.Identity, StrikeContainer);
-        AIFireInfo? weapon = copy.GetComponent<T>() switch
-        {
-            PlaneStrikeBehaviour plane => plane.m_AIFireAuto.m_FireInfo,
-            PlaneBomberBehaviour bomber => bomber.m_AIFireAuto.m_FireInfo,
-            _ => null,
-        };
+        AIFireInfo? weapon = copy.GetComponentInChildren<AIFireAuto>(includeInactive: true)?.m_FireInfo;
         World.Pool.Return(copy);
         return weapon;
     }
